@@ -1,0 +1,38 @@
+namespace Pomu.Desktop.Audio.Synth;
+
+/// <summary>A trapezoidal state-variable filter; stays stable while its cutoff sweeps fast.</summary>
+internal struct StateVariableFilter
+{
+    private float ic1;
+    private float ic2;
+    private float a1;
+    private float a2;
+    private float a3;
+    private float k;
+
+    public void Tune(float cutoff, float q, int rate)
+    {
+        var fc = Math.Clamp(cutoff, 10f, rate * 0.45f);
+        var g = MathF.Tan(MathF.PI * fc / rate);
+        k = 1f / Math.Max(q, 0.05f);
+        a1 = 1f / (1f + g * (g + k));
+        a2 = g * a1;
+        a3 = g * a2;
+    }
+
+    public float Process(float input, FilterMode mode)
+    {
+        var v3 = input - ic2;
+        var v1 = a1 * ic1 + a2 * v3;
+        var v2 = ic2 + a2 * ic1 + a3 * v3;
+        ic1 = 2f * v1 - ic1;
+        ic2 = 2f * v2 - ic2;
+        return mode switch
+        {
+            FilterMode.Low => v2,
+            FilterMode.Band => k * v1,
+            FilterMode.High => input - k * v1 - v2,
+            _ => input,
+        };
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pomu.Engine.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

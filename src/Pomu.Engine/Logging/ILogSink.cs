@@ -1,0 +1,6 @@
+namespace Pomu.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}

@@ -1,0 +1,8 @@
+namespace Pomu.Engine.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

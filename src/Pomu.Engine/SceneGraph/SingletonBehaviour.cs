@@ -1,0 +1,60 @@
+namespace Pomu.Engine.SceneGraph;
+
+/// <summary>
+/// A component of which a world keeps one copy. <see cref="Instance"/> creates it on first use on a new scene object
+/// named "Singleton - " + the class name. A copy placed by a scene becomes the instance if none exists yet;
+/// a later copy destroys its own scene object. The instance survives scene changes and logs its creation.
+/// Subclasses put their set-up in <see cref="OnSingletonAwake"/>, which runs for the surviving copy only.
+/// </summary>
+public abstract class SingletonBehaviour<T> : Component
+    where T : SingletonBehaviour<T>, new()
+{
+    /// <summary>The world's instance, created on first use.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var world = World.Current;
+            var holder = world.Statics.Get<Holder>();
+            if (holder.Value is { IsDestroyed: false } existing)
+            {
+                return existing;
+            }
+
+            holder.Value = null;
+            var o = new SceneObject("Singleton - " + typeof(T).Name);
+            var created = o.AddComponent<T>();
+
+            // An inactive scene would leave the new copy asleep; claim it here so callers always get it.
+            holder.Value ??= created;
+            return holder.Value;
+        }
+    }
+
+    /// <summary>True when the world already has a live instance; never creates one.</summary>
+    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
+
+    protected sealed override void Awake()
+    {
+        var holder = World.Statics.Get<Holder>();
+        if (holder.Value is { IsDestroyed: false } existing && !ReferenceEquals(existing, this))
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        holder.Value = (T)this;
+        SceneObject.DontDestroyOnLoad();
+        World.Log.Info(SceneObject.Name, "Create singleton : {0}");
+        OnSingletonAwake();
+    }
+
+    protected virtual void OnSingletonAwake()
+    {
+    }
+
+    private sealed class Holder
+    {
+        public T? Value;
+    }
+}

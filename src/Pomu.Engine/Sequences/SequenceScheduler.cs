@@ -1,0 +1,114 @@
+using Pomu.Engine.SceneGraph;
+
+namespace Pomu.Engine.Sequences;
+
+/// <summary>Runs a world's sequences: resumes each once its wait is over, in the order they were started.</summary>
+public sealed class SequenceScheduler
+{
+    private readonly World world;
+    private readonly List<Sequence> running = [];
+    private readonly Stack<Sequence> free = new();
+    private readonly Dictionary<Component, int> countByOwner = new(ReferenceEqualityComparer.Instance);
+    private bool anyFinished;
+
+    internal SequenceScheduler(World world) => this.world = world;
+
+    /// <summary>How many sequences are running now.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Starts a sequence that belongs to no component (it stops only when it ends or is stopped).</summary>
+    public SequenceHandle Start(IEnumerator<Wait> routine) => Start(null, routine);
+
+    internal SequenceHandle Start(Component? owner, IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner is not null && !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"Sequence {routine.GetType().Name} not started: '{owner.Name}' is inactive.");
+            routine.Dispose();
+            return default;
+        }
+
+        var seq = free.Count > 0 ? free.Pop() : new Sequence();
+        seq.Begin(this, owner, routine);
+        running.Add(seq);
+        Count++;
+        if (owner is not null)
+        {
+            countByOwner[owner] = countByOwner.GetValueOrDefault(owner) + 1;
+        }
+
+        var handle = new SequenceHandle(seq, seq.Version);
+        seq.Step(world.Time.FrameCount, world.Time.GameTimeExact, world.Time.UnscaledTimeExact);
+        return handle;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (!countByOwner.ContainsKey(owner))
+        {
+            return;
+        }
+
+        foreach (var seq in running.ToArray())
+        {
+            if (ReferenceEquals(seq.Owner, owner))
+            {
+                seq.RequestStop();
+            }
+        }
+    }
+
+    internal void Tick(bool fixedPhase)
+    {
+        int frame = world.Time.FrameCount;
+        double time = world.Time.GameTimeExact;
+        double unscaled = world.Time.UnscaledTimeExact;
+
+        // Sequences started during this pass wait for the next one.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var seq = running[i];
+            if (seq.IsReady(fixedPhase, frame, time, unscaled))
+            {
+                seq.Step(frame, time, unscaled);
+            }
+        }
+
+        if (anyFinished)
+        {
+            anyFinished = false;
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                if (!running[i].IsRunning)
+                {
+                    free.Push(running[i]);
+                    running.RemoveAt(i);
+                }
+            }
+        }
+    }
+
+    internal void OnFinished(Sequence seq)
+    {
+        anyFinished = true;
+        Count--;
+        if (seq.Owner is { } owner && countByOwner.TryGetValue(owner, out int n))
+        {
+            if (n <= 1)
+            {
+                countByOwner.Remove(owner);
+            }
+            else
+            {
+                countByOwner[owner] = n - 1;
+            }
+        }
+    }
+
+    internal void ReportFault(Sequence seq, Exception e)
+    {
+        world.ReportFault($"Sequence {seq} failed", e);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Pomu.Engine.Storage;
+
+/// <summary>Content read from a folder on disk; paths may not leave that folder.</summary>
+public sealed class FolderContentSource : IContentSource
+{
+    private readonly string root;
+
+    public FolderContentSource(string root) => this.root = Path.GetFullPath(root);
+
+    public string Location => root;
+
+    public bool Exists(string path) => File.Exists(Resolve(path));
+
+    public string ReadText(string path) => File.ReadAllText(Resolve(path));
+
+    public IReadOnlyList<string> List(string folder)
+    {
+        var dir = Resolve(folder);
+        if (!Directory.Exists(dir))
+        {
+            return [];
+        }
+
+        var files = Directory.GetFiles(dir).Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).ToList();
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private string Resolve(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(root, path));
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Content path '{path}' leaves the content folder.", nameof(path));
+        }
+
+        return full;
+    }
+}

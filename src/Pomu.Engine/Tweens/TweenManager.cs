@@ -1,0 +1,254 @@
+using System.Numerics;
+using Pomu.Engine.SceneGraph;
+
+namespace Pomu.Engine.Tweens;
+
+/// <summary>
+/// Runs a world's tweens once per frame. A tween starts in the frame after it was made, reads its start value when
+/// its delay is over, and ends on the first frame at or past its duration, exactly at its end value.
+/// </summary>
+public sealed class TweenManager
+{
+    /// <summary>The ease every tween uses unless told otherwise.</summary>
+    public const Ease DefaultEase = Ease.OutQuad;
+
+    private readonly World world;
+    private readonly List<Tween> running = [];
+    private readonly Stack<Tween> free = new();
+    private bool anyEnded;
+
+    internal TweenManager(World world) => this.world = world;
+
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Tweens <paramref name="target"/>'s world position.</summary>
+    public TweenHandle Move(Transform target, Vector3 to, float duration) =>
+        Create(TweenKind.Position, target, target.SceneObject, new Vector4(to, 0), duration);
+
+    public TweenHandle MoveLocal(Transform target, Vector3 to, float duration) =>
+        Create(TweenKind.LocalPosition, target, target.SceneObject, new Vector4(to, 0), duration);
+
+    public TweenHandle Scale(Transform target, Vector3 to, float duration) =>
+        Create(TweenKind.LocalScale, target, target.SceneObject, new Vector4(to, 0), duration);
+
+    public TweenHandle Rotate(Transform target, float toDegrees, float duration) =>
+        Create(TweenKind.LocalRotation, target, target.SceneObject, new Vector4(toDegrees, 0, 0, 0), duration);
+
+    public TweenHandle AnchorPos(RectTransform target, Vector2 to, float duration) =>
+        Create(TweenKind.AnchoredPosition, target, target.SceneObject, new Vector4(to, 0, 0), duration);
+
+    public TweenHandle Size(RectTransform target, Vector2 to, float duration) =>
+        Create(TweenKind.SizeDelta, target, target.SceneObject, new Vector4(to, 0, 0), duration);
+
+    /// <summary>Fades a sprite, image, label or fadeable group (any <see cref="Drawing.IFadeable"/>).</summary>
+    public TweenHandle Fade(Drawing.IFadeable target, float to, float duration) =>
+        Create(TweenKind.Fade, target, (target as Component)?.SceneObject, new Vector4(to, 0, 0, 0), duration);
+
+    public TweenHandle Color(Drawing.IColorable target, Drawing.Color to, float duration) =>
+        Create(TweenKind.Color, target, (target as Component)?.SceneObject, new Vector4(to.R, to.G, to.B, to.A), duration);
+
+    /// <summary>Tweens any number through a getter and a setter; <paramref name="owner"/> ties its life to a scene object.</summary>
+    public TweenHandle To(Func<float> getter, Action<float> setter, float to, float duration, SceneObject? owner = null)
+    {
+        var handle = Create(TweenKind.Float, getter, owner, new Vector4(to, 0, 0, 0), duration);
+        handle.Tween!.Getter = getter;
+        handle.Tween.Setter = setter;
+        return handle;
+    }
+
+    /// <summary>Tweens a number from one value to another, handing each value to <paramref name="setter"/>.</summary>
+    public TweenHandle Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null) =>
+        To(() => from, setter, to, duration, owner).From(from);
+
+    /// <summary>Kills every tween of a target (a transform, a fadeable, a component or a scene object).</summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        int killed = 0;
+        foreach (var t in running)
+        {
+            if (t.Active && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.TargetObject, target)))
+            {
+                Kill(t, complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        foreach (var t in running)
+        {
+            if (t.Active)
+            {
+                Kill(t, complete);
+            }
+        }
+    }
+
+    internal void Kill(Tween t, bool complete)
+    {
+        if (!t.Active)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            if (!t.Started)
+            {
+                Begin(t);
+            }
+
+            t.Write(EndValue(t));
+            Finish(t, completed: true);
+        }
+        else
+        {
+            Finish(t, completed: false);
+        }
+    }
+
+    internal void Tick()
+    {
+        int frame = world.Time.FrameCount;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (!t.Active || t.CreatedFrame == frame)
+            {
+                continue;
+            }
+
+            if (t.TargetObject is { IsDestroyed: true } || t.Target is Component { IsDestroyed: true })
+            {
+                Finish(t, completed: false);
+                continue;
+            }
+
+            double now = t.Unscaled ? world.Time.UnscaledTimeExact : world.Time.GameTimeExact;
+            double elapsed = now - (t.Unscaled ? t.CreatedAtUnscaled : t.CreatedAt) - t.Delay;
+            if (elapsed < 0)
+            {
+                continue;
+            }
+
+            if (!t.Started)
+            {
+                Begin(t);
+            }
+
+            Advance(t, elapsed);
+        }
+
+        if (anyEnded)
+        {
+            anyEnded = false;
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                if (!running[i].Active)
+                {
+                    var t = running[i];
+                    running.RemoveAt(i);
+                    t.Reset();
+                    free.Push(t);
+                }
+            }
+        }
+    }
+
+    private static Vector4 EndValue(Tween t)
+    {
+        if (t.Loops > 0 && t.LoopType == LoopType.Yoyo && t.Loops % 2 == 0)
+        {
+            return t.From;
+        }
+
+        return t.To;
+    }
+
+    private void Advance(Tween t, double elapsed)
+    {
+        const double Epsilon = 1e-6;
+        double duration = Math.Max(t.Duration, 0);
+        if (duration <= Epsilon)
+        {
+            t.Write(EndValue(t));
+            Finish(t, completed: true);
+            return;
+        }
+
+        double loopsDone = (elapsed + Epsilon) / duration;
+        if (t.Loops > 0 && loopsDone >= t.Loops)
+        {
+            t.Write(EndValue(t));
+            Finish(t, completed: true);
+            return;
+        }
+
+        int loop = (int)Math.Floor(loopsDone);
+        float local = (float)((elapsed - (loop * duration)) / duration);
+        local = Math.Clamp(local, 0f, 1f);
+        bool backwards = t.LoopType == LoopType.Yoyo && loop % 2 == 1;
+        float shaped = t.Shape(backwards ? 1f - local : local);
+        t.Write(Vector4.Lerp(t.From, t.To, shaped));
+    }
+
+    private void Begin(Tween t)
+    {
+        t.Started = true;
+        if (!t.FromSet)
+        {
+            t.From = t.Read();
+        }
+    }
+
+    private void Finish(Tween t, bool completed)
+    {
+        t.Active = false;
+        ActiveCount--;
+        anyEnded = true;
+        if (!completed)
+        {
+            return;
+        }
+
+        t.CompletedVersion = t.Version;
+        var callback = t.OnComplete;
+        t.OnComplete = null;
+        if (callback is null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            world.ReportFault("Tween completion callback failed", e);
+        }
+    }
+
+    private TweenHandle Create(TweenKind kind, object target, SceneObject? owner, Vector4 to, float duration)
+    {
+        var t = free.Count > 0 ? free.Pop() : new Tween { Manager = this };
+        t.Kind = kind;
+        t.Target = target;
+        t.TargetObject = owner;
+        t.To = to;
+        t.Duration = duration;
+        t.Ease = DefaultEase;
+        t.Loops = 1;
+        t.CreatedAt = world.Time.GameTimeExact;
+        t.CreatedAtUnscaled = world.Time.UnscaledTimeExact;
+        t.CreatedFrame = world.Time.FrameCount;
+        t.Active = true;
+        running.Add(t);
+        ActiveCount++;
+        return new TweenHandle(t, t.Version);
+    }
+}

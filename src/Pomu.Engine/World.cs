@@ -1,0 +1,223 @@
+using Pomu.Engine.Core;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.Input;
+using Pomu.Engine.Logging;
+using Pomu.Engine.Resources;
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.Sequences;
+using Pomu.Engine.Storage;
+using Pomu.Engine.Tweens;
+
+namespace Pomu.Engine;
+
+/// <summary>
+/// Everything class-wide of one running game: its scenes, clocks, random source, local time, preferences, log,
+/// services and class-wide state. A world is driven by <see cref="Step"/> on one thread, and game code reaches it
+/// through <see cref="Current"/>, so two worlds on two threads never see each other.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Random = options.Random ?? new SeededRandom(options.Seed);
+        TimeProvider = options.TimeProvider ?? TimeProvider.System;
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        StrictErrors = options.StrictErrors;
+        Log = new Log();
+        Time = new Time();
+        Frame = new FrameLoop();
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceScheduler(this);
+        TimedCalls = new TimedCalls(this);
+        Tweens = new TweenManager(this);
+        Input = new InputSystem();
+    }
+
+    /// <summary>The world entered on this thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is entered on this thread; call World.Enter() first.");
+
+    public static World? CurrentOrNull => current;
+
+    public Time Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    public TimedCalls TimedCalls { get; }
+
+    public TweenManager Tweens { get; }
+
+    public InputSystem Input { get; }
+
+    public IRandomSource Random { get; }
+
+    /// <summary>The source of local date and time; a fake one in tests.</summary>
+    public TimeProvider TimeProvider { get; }
+
+    public IPreferences Preferences { get; }
+
+    public Log Log { get; }
+
+    public ServiceRegistry Services { get; } = new();
+
+    public WorldStatics Statics { get; } = new();
+
+    public ResourceRegistry Resources { get; } = new();
+
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>When true, a failure inside a sequence, timed call or callback is thrown instead of logged: for tests.</summary>
+    public bool StrictErrors { get; set; }
+
+    /// <summary>The local date and time now.</summary>
+    public DateTime LocalNow => TimeProvider.GetLocalNow().DateTime;
+
+    /// <summary>Changes whenever a scene object, transform or component changes; lets per-frame caches skip work.</summary>
+    public int ChangeVersion { get; internal set; }
+
+    internal FrameLoop Frame { get; }
+
+    /// <summary>Makes this world current on the calling thread until the returned scope is disposed.</summary>
+    public WorldScope Enter()
+    {
+        var previous = current;
+        current = this;
+        return new WorldScope(previous);
+    }
+
+    internal static void RestoreCurrent(World? previous) => current = previous;
+
+    /// <summary>Makes a stored template object that can be cloned with <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject CreateTemplate(string name, bool layout = false) => new(this, name, layout, parent: null, template: true);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="Time.MaxDeltaTime"/>).</summary>
+    public void Step(float deltaTime)
+    {
+        using var scope = Enter();
+        Time.BeginFrame(deltaTime);
+        Frame.RunStarts();
+
+        int steps = 0;
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            Time.AdvanceFixed();
+            Frame.RunFixedUpdates();
+            Sequences.Tick(fixedPhase: true);
+            steps++;
+        }
+
+        if (steps == Time.MaxFixedStepsPerFrame)
+        {
+            // Drop the debt a very slow frame leaves behind instead of spiralling.
+            Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
+        }
+
+        Input.Dispatch();
+        Frame.RunStarts();
+        Frame.RunUpdates();
+        Sequences.Tick(fixedPhase: false);
+        TimedCalls.Tick();
+        Tweens.Tick();
+        Frame.RunLateUpdates();
+        FlushDestroyed();
+        Scenes.EndOfFrame();
+        FlushDestroyed();
+        Frame.Compact();
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    internal void FlushDestroyed()
+    {
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var components = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in components)
+                {
+                    if (!c.IsDestroyed)
+                    {
+                        c.RunDestroy();
+                        c.SceneObject.RemoveComponentForDestroy(c);
+                        ChangeVersion++;
+                    }
+                }
+            }
+
+            if (destroyQueue.Count > 0)
+            {
+                var objects = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in objects)
+                {
+                    DestroyNow(o);
+                }
+            }
+        }
+    }
+
+    internal void ReportFault(string what, Exception e)
+    {
+        if (StrictErrors)
+        {
+            throw new InvalidOperationException(what, e);
+        }
+
+        Log.Error($"{what}: {e}");
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (o.ActiveInHierarchy)
+        {
+            o.ClearActiveForDestroy();
+        }
+
+        DestroyTree(o);
+        if (o.Transform.Parent is { } parent)
+        {
+            parent.RemoveChildForDestroy(o.Transform);
+            o.Transform.ClearParentForDestroy();
+        }
+        else
+        {
+            o.DetachRoot();
+        }
+
+        ChangeVersion++;
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        foreach (var child in o.Transform.Children)
+        {
+            DestroyTree(child.SceneObject);
+        }
+
+        foreach (var c in o.Components)
+        {
+            c.RunDestroy();
+        }
+
+        Tweens.KillTarget(o);
+        o.MarkDestroyed();
+    }
+}
