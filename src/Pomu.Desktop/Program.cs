@@ -1,6 +1,67 @@
+using System.CommandLine;
+using Pomu.Desktop.Host;
+
 namespace Pomu.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save data, settings and logs", Recursive = true };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs", Recursive = true };
+        var frames = new Option<int>("--frames") { Description = "End the run after N frames", Recursive = true };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, renderer or sound", Recursive = true };
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Draw as fast as possible, for measuring", Recursive = true };
+        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true };
+        var scene = new Option<string>("--scene") { Description = "Scene to open: gallery", DefaultValueFactory = _ => "gallery" };
+        var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
+        var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
+
+        HostOptions Read(ParseResult r, string? screenshot = null)
+        {
+            bool sized = SizeOption.TryParse(r.GetValue(size), out int w, out int h);
+            return new HostOptions
+            {
+                DataDir = r.GetValue(dataDir),
+                Seed = r.GetValue(seed) ?? Environment.TickCount,
+                Frames = Math.Max(0, r.GetValue(frames)),
+                Headless = r.GetValue(headless),
+                NoVsync = r.GetValue(noVsync),
+                Scene = r.GetValue(scene) ?? "gallery",
+                Level = r.GetValue(level),
+                Width = sized ? w : 540,
+                Height = sized ? h : 960,
+                SizeGiven = sized,
+                ScreenshotPath = screenshot,
+            };
+        }
+
+        var play = new Command("play", "Play the game (the default)");
+        play.Options.Add(scene);
+        play.SetAction(r => Launcher.Run(Read(r)));
+
+        var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
+        screenshotCommand.Options.Add(output);
+        screenshotCommand.Options.Add(scene);
+        screenshotCommand.SetAction(r =>
+        {
+            var options = Read(r, Path.GetFullPath(r.GetValue(output)!));
+            return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
+        });
+
+        var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
+        root.Options.Add(dataDir);
+        root.Options.Add(seed);
+        root.Options.Add(frames);
+        root.Options.Add(headless);
+        root.Options.Add(noVsync);
+        root.Options.Add(size);
+        root.Options.Add(level);
+        root.Options.Add(scene);
+        root.Subcommands.Add(play);
+        root.Subcommands.Add(screenshotCommand);
+        root.SetAction(r => Launcher.Run(Read(r)));
+
+        return root.Parse(args).Invoke();
+    }
 }

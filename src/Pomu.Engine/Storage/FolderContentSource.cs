@@ -29,7 +29,7 @@ public sealed class FolderContentSource : IContentSource
     private string Resolve(string path)
     {
         var full = Path.GetFullPath(Path.Combine(root, path));
-        if (!full.StartsWith(root, StringComparison.Ordinal))
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != root)
         {
             throw new ArgumentException($"Content path '{path}' leaves the content folder.", nameof(path));
         }

@@ -1,0 +1,36 @@
+namespace Pomu.Desktop.Host;
+
+/// <summary>Everything the command line decides about one run of the game.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>End the run after this many frames (0: run until the player quits).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Run the world without a window, renderer or sound.</summary>
+    public bool Headless { get; init; }
+
+    public bool NoVsync { get; init; }
+
+    /// <summary>Which scene to open: "gallery" or the game's own start.</summary>
+    public string Scene { get; init; } = "gallery";
+
+    public int? Level { get; init; }
+
+    /// <summary>Window (or screenshot) size in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Whether the size came from the command line, so it wins over the remembered window size.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Where a screenshot is written; null for a normal run.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder holding content/ (levels, catalogue, fonts).</summary>
+    public string ContentDir { get; init; } = ContentFolder.Find();
+}
