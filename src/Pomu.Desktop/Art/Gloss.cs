@@ -82,13 +82,14 @@ internal static class Gloss
     /// <summary>A four-pointed twinkle, used on gems, coins and sparkles.</summary>
     public static void Twinkle(SKCanvas c, float x, float y, float r, SKColor color)
     {
-        using var p = new SKPath();
-        p.MoveTo(x, y - r);
-        p.QuadTo(x, y, x + r, y);
-        p.QuadTo(x, y, x, y + r);
-        p.QuadTo(x, y, x - r, y);
-        p.QuadTo(x, y, x, y - r);
-        p.Close();
+        using var pb = new SKPathBuilder();
+        pb.MoveTo(x, y - r);
+        pb.QuadTo(x, y, x + r, y);
+        pb.QuadTo(x, y, x, y + r);
+        pb.QuadTo(x, y, x - r, y);
+        pb.QuadTo(x, y, x, y - r);
+        pb.Close();
+        using var p = pb.Detach();
         Ink.Path(c, p, color);
     }
 }

@@ -7,9 +7,9 @@ internal static class Shapes
 {
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
     {
-        var p = new SKPath();
-        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r, SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     public static SKPath RoundRectCentred(float w, float h, float r, float cx = 0, float cy = 0) =>
@@ -17,22 +17,22 @@ internal static class Shapes
 
     public static SKPath Circle(float cx, float cy, float r)
     {
-        var p = new SKPath();
-        p.AddCircle(cx, cy, r);
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddCircle(cx, cy, r, SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     public static SKPath Oval(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     /// <summary>A polygon whose corners are rounded by a quadratic curve through each vertex.</summary>
     public static SKPath RoundedPolygon(IReadOnlyList<SKPoint> points, float radius)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         int n = points.Count;
         for (int i = 0; i < n; i++)
         {
@@ -54,14 +54,14 @@ internal static class Shapes
         }
 
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Polygon(IReadOnlyList<SKPoint> points)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddPoly(points.ToArray(), true);
-        return p;
+        return p.Detach();
     }
 
     public static SKPoint[] StarPoints(float cx, float cy, float outer, float inner, int count, float rotationDeg = -90f)
@@ -95,7 +95,7 @@ internal static class Shapes
     /// <summary>A heart of width s centred on (cx, cy).</summary>
     public static SKPath Heart(float cx, float cy, float s)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(P(0, 0.40f));
         p.CubicTo(P(-0.16f, 0.27f), P(-0.5f, 0.08f), P(-0.5f, -0.14f));
         p.CubicTo(P(-0.5f, -0.33f), P(-0.37f, -0.44f), P(-0.24f, -0.44f));
@@ -104,7 +104,7 @@ internal static class Shapes
         p.CubicTo(P(0.37f, -0.44f), P(0.5f, -0.33f), P(0.5f, -0.14f));
         p.CubicTo(P(0.5f, 0.08f), P(0.16f, 0.27f), P(0, 0.40f));
         p.Close();
-        return p;
+        return p.Detach();
 
         SKPoint P(float x, float y) => new(cx + (x * s), cy + (y * s));
     }
@@ -112,14 +112,14 @@ internal static class Shapes
     /// <summary>A water drop of height s, tip up.</summary>
     public static SKPath Drop(float cx, float cy, float s)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(P(0, -0.5f));
         p.CubicTo(P(0.1f, -0.3f), P(0.34f, -0.1f), P(0.34f, 0.12f));
         p.CubicTo(P(0.34f, 0.32f), P(0.19f, 0.46f), P(0, 0.46f));
         p.CubicTo(P(-0.19f, 0.46f), P(-0.34f, 0.32f), P(-0.34f, 0.12f));
         p.CubicTo(P(-0.34f, -0.1f), P(-0.1f, -0.3f), P(0, -0.5f));
         p.Close();
-        return p;
+        return p.Detach();
 
         SKPoint P(float x, float y) => new(cx + (x * s), cy + (y * s));
     }
@@ -127,12 +127,12 @@ internal static class Shapes
     /// <summary>A leaf of size s pointing to the upper right.</summary>
     public static SKPath Leaf(float cx, float cy, float s)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(P(-0.36f, 0.36f));
         p.CubicTo(P(-0.46f, -0.08f), P(-0.1f, -0.44f), P(0.44f, -0.44f));
         p.CubicTo(P(0.44f, 0.1f), P(0.08f, 0.46f), P(-0.36f, 0.36f));
         p.Close();
-        return p;
+        return p.Detach();
 
         SKPoint P(float x, float y) => new(cx + (x * s), cy + (y * s));
     }
@@ -179,13 +179,11 @@ internal static class Shapes
 
     public static SKPath Capsule(float x0, float y0, float x1, float y1, float radius)
     {
-        var p = new SKPath();
         float l = Math.Min(x0, x1);
         float t = Math.Min(y0, y1);
         float r = Math.Max(x0, x1);
         float b = Math.Max(y0, y1);
-        p.AddRoundRect(new SKRect(l - radius, t - radius, r + radius, b + radius), radius, radius);
-        return p;
+        return RoundRect(l - radius, t - radius, r - l + (2 * radius), b - t + (2 * radius), radius);
     }
 
     private static SKPoint Toward(SKPoint from, SKPoint to, float distance)

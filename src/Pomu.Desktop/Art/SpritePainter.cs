@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Pomu.Desktop.Art;
+
+/// <summary>
+/// Paints every picture the game uses into one atlas at start-up. There is no image file: each sprite is drawn from
+/// code by name (see content/ART.md for the names).
+/// </summary>
+public static class SpritePainter
+{
+    private static readonly Lazy<IReadOnlyList<SpriteRecipe>> Book = new(() => SpriteCatalog.Build().Recipes);
+
+    /// <summary>Every sprite name, in painting order.</summary>
+    public static IReadOnlyList<string> Names => Book.Value.Select(r => r.Name).ToArray();
+
+    internal static IReadOnlyList<SpriteRecipe> Recipes => Book.Value;
+
+    /// <summary>Paints the whole atlas, spreading the pictures over the machine's cores.</summary>
+    public static PaintedAtlas PaintAll() => Paint(Book.Value);
+
+    internal static PaintedAtlas Paint(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var clock = Stopwatch.StartNew();
+        var (width, height, positions) = AtlasPacker.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
+        var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
+        nint origin = Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0);
+        int stride = width * 4;
+
+        // Biggest first, so the full-screen pictures do not end up alone on one core at the end.
+        var order = Enumerable.Range(0, recipes.Count)
+            .OrderByDescending(i => (long)recipes[i].Width * recipes[i].Height)
+            .ToArray();
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
+        {
+            var r = recipes[i];
+            var (x, y) = positions[i];
+            var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var surface = SKSurface.Create(info, origin + (y * stride) + (x * 4), stride))
+            {
+                if (surface == null)
+                {
+                    throw new InvalidOperationException($"Could not paint sprite {r.Name}.");
+                }
+
+                var canvas = surface.Canvas;
+                r.Paint(canvas);
+                canvas.Flush();
+            }
+
+            Extrude(pixels, width, x, y, r.Width, r.Height);
+        });
+
+        var entries = new Dictionary<string, AtlasEntry>(recipes.Count, StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var r = recipes[i];
+            var (x, y) = positions[i];
+            entries.Add(r.Name, new AtlasEntry(
+                r.Name, x, y, r.Width, r.Height, r.PivotX, r.PivotY, r.PixelsPerUnit,
+                r.Slices.Left, r.Slices.Top, r.Slices.Right, r.Slices.Bottom));
+        }
+
+        return new PaintedAtlas(width, height, pixels, entries) { PaintTime = clock.Elapsed };
+    }
+
+    /// <summary>Saves the atlas itself as a PNG.</summary>
+    public static void SaveAtlas(PaintedAtlas atlas, string path)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        using var image = AtlasImage(atlas);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    /// <summary>Saves a labelled sheet of every entry, for looking at the art.</summary>
+    public static void SaveContactSheet(PaintedAtlas atlas, string path) => ContactSheet.Save(atlas, path, _ => true, 128);
+
+    /// <summary>Saves a labelled sheet of the entries whose names start with one of the prefixes.</summary>
+    public static void SaveContactSheet(PaintedAtlas atlas, string path, int thumbnail, params string[] prefixes) =>
+        ContactSheet.Save(atlas, path, n => prefixes.Length == 0 || prefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal)), thumbnail);
+
+    internal static SKImage AtlasImage(PaintedAtlas atlas)
+    {
+        var info = new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = GCHandle.Alloc(atlas.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), atlas.Width * 4);
+            return SKImage.FromPixelCopy(pixmap) ?? throw new InvalidOperationException("Could not read the atlas.");
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    /// <summary>Copies an entry's outer pixels into its padding so bilinear filtering never samples a neighbour.</summary>
+    private static void Extrude(byte[] pixels, int atlasWidth, int x, int y, int w, int h)
+    {
+        var px = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        int pad = AtlasPacker.Padding;
+        for (int row = y; row < y + h; row++)
+        {
+            int line = row * atlasWidth;
+            uint left = px[line + x];
+            uint right = px[line + x + w - 1];
+            for (int k = 1; k <= pad; k++)
+            {
+                px[line + x - k] = left;
+                px[line + x + w - 1 + k] = right;
+            }
+        }
+
+        int from = x - pad;
+        int count = w + (2 * pad);
+        for (int k = 1; k <= pad; k++)
+        {
+            px.Slice((y * atlasWidth) + from, count).CopyTo(px.Slice(((y - k) * atlasWidth) + from, count));
+            px.Slice(((y + h - 1) * atlasWidth) + from, count).CopyTo(px.Slice(((y + h - 1 + k) * atlasWidth) + from, count));
+        }
+    }
+}
