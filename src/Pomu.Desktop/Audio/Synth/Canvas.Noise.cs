@@ -3,7 +3,7 @@ namespace Pomu.Desktop.Audio.Synth;
 internal sealed partial class Canvas
 {
     // Filter coefficients are retuned this often while a cutoff sweeps; tan per sample would dominate the cost.
-    private const int RetuneInterval = 16;
+    private const int RetuneInterval = 32;
 
     /// <summary>
     /// Filtered white noise whose cutoff sweeps exponentially from <paramref name="cutoff"/> to
@@ -27,22 +27,22 @@ internal sealed partial class Canvas
 
         var buffer = Rent(n);
         var noise = new XorShift32(NextSeed());
-        var cursor = new EnvelopeCursor(envelope, n, Rate);
-        var filter = default(StateVariableFilter);
+        var filter = new StateVariableFilter(mode);
         var end = cutoffTo > 0f ? cutoffTo : cutoff;
-        var sweep = Math.Pow(end / cutoff, 1.0 / n);
+        var sweep = Math.Pow(end / cutoff, (double)RetuneInterval / n);
         double fc = cutoff;
-        for (var i = 0; i < n; i++)
+        for (var start = 0; start < n; start += RetuneInterval)
         {
-            if (i % RetuneInterval == 0)
-            {
-                filter.Tune((float)fc, q, Rate);
-            }
-
+            filter.Tune((float)fc, q, Rate);
             fc *= sweep;
-            buffer[i] = filter.Process(noise.NextSigned(), mode) * cursor.Next();
+            var stop = Math.Min(n, start + RetuneInterval);
+            for (var i = start; i < stop; i++)
+            {
+                buffer[i] = filter.Process(noise.NextSigned());
+            }
         }
 
+        EnvelopeShaper.Apply(buffer, envelope, Rate);
         Mix(Samples(at), buffer, amp);
     }
 }

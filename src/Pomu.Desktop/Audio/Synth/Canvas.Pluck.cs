@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pomu.Desktop.Audio.Synth;
 
 internal sealed partial class Canvas
@@ -6,6 +8,7 @@ internal sealed partial class Canvas
     /// A plucked string (Karplus-Strong): a noise burst circulating in a tuned delay line with a gentle low-pass.
     /// <paramref name="brightness"/> in (0, 1] shapes the burst; <paramref name="sustain"/> is the loss per trip.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pluck(double at, double duration, float freq, float amp, float brightness = 0.5f, float sustain = 0.996f)
     {
         var n = Samples(duration);
@@ -30,14 +33,21 @@ internal sealed partial class Canvas
             mean += smooth;
         }
 
+        // Centre the burst and bring it to full scale, so brightness changes the colour and not the level.
         mean /= whole;
+        var peak = 1e-6f;
         for (var i = 0; i < whole; i++)
         {
             line[i] -= mean;
+            peak = Math.Max(peak, Math.Abs(line[i]));
+        }
+
+        for (var i = 0; i < whole; i++)
+        {
+            line[i] /= peak;
         }
 
         var buffer = Rent(n);
-        var cursor = new EnvelopeCursor(new Envelope(0.001f, 0f, 0f, 0.03f), n, Rate);
         var previous = 0f;
         var apIn = 0f;
         var apOut = 0f;
@@ -52,9 +62,10 @@ internal sealed partial class Canvas
             apOut = shifted;
             line[position] = shifted;
             position = position + 1 == whole ? 0 : position + 1;
-            buffer[i] = current * cursor.Next();
+            buffer[i] = current;
         }
 
+        EnvelopeShaper.Apply(buffer, Envelope.Held(0.001f, 0.03f), Rate);
         Mix(Samples(at), buffer, amp);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pomu.Desktop.Audio.Synth;
 
 internal sealed partial class Canvas
@@ -29,50 +31,83 @@ internal sealed partial class Canvas
         }
 
         var buffer = Rent(n);
+        var stepBuffer = Oscillator.NeedsSteps(wave) ? RentSteps(n) : Span<float>.Empty;
         var target = to > 0f ? to : freq;
-        var glideLength = glide > 0 ? Math.Max(1, Samples(glide)) : n;
-        var glideFactor = Math.Pow(target / freq, 1.0 / glideLength);
-        var cursor = new EnvelopeCursor(envelope, n, Rate);
-        var filterCoefficient = cutoff > 0f ? 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate) : 1f;
-        var vibratoStep = vibratoRate / Rate;
-        var vibratoRamp = 1.0 / Math.Max(1, Samples(VibratoFadeIn));
-        double f = freq;
-        double phase = 0;
-        double vibratoPhase = 0;
-        float low1 = 0f;
-        float low2 = 0f;
-        for (var i = 0; i < n; i++)
+        var glideLength = glide > 0 ? Math.Min(n, Math.Max(1, Samples(glide))) : n;
+        var step = freq / (double)Rate;
+        if (target == freq && vibratoDepth <= 0f && stepBuffer.IsEmpty)
         {
-            var instant = f;
-            if (vibratoDepth > 0f)
-            {
-                instant *= 1.0 + vibratoDepth * Math.Min(1.0, i * vibratoRamp) * Oscillator.Sine(vibratoPhase);
-                vibratoPhase += vibratoStep;
-            }
-
-            var dt = Math.Min(instant / Rate, 0.45);
-            var v = Oscillator.Sample(wave, phase, dt);
-            phase += dt;
-            if (phase >= 1.0)
-            {
-                phase -= 1.0;
-            }
-
-            if (i < glideLength)
-            {
-                f *= glideFactor;
-            }
-
-            if (cutoff > 0f)
-            {
-                low1 += filterCoefficient * (v - low1);
-                low2 += filterCoefficient * (low1 - low2);
-                v = low2;
-            }
-
-            buffer[i] = v * cursor.Next();
+            VectorMath.WritePhaseRamp(buffer, step);
+        }
+        else
+        {
+            WritePhases(buffer, stepBuffer, step, Math.Pow(target / freq, 1.0 / glideLength), glideLength, vibratoRate, vibratoDepth);
         }
 
+        Oscillator.Shape(buffer, stepBuffer, wave);
+        if (cutoff > 0f)
+        {
+            LowPass(buffer, 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate));
+        }
+
+        EnvelopeShaper.Apply(buffer, envelope, Rate);
         Mix(Samples(at), buffer, amp);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WritePhases(Span<float> phases, Span<float> steps, double step, double glideFactor, int glideLength, float vibratoRate, float vibratoDepth)
+    {
+        var keepSteps = !steps.IsEmpty;
+        var phase = 0.0;
+        if (vibratoDepth <= 0f)
+        {
+            for (var i = 0; i < phases.Length; i++)
+            {
+                phases[i] = (float)phase;
+                if (keepSteps)
+                {
+                    steps[i] = (float)step;
+                }
+
+                phase += step;
+                phase -= phase >= 1.0 ? 1.0 : 0.0;
+                step *= i < glideLength ? glideFactor : 1.0;
+            }
+
+            return;
+        }
+
+        var vibratoStep = vibratoRate / (double)Rate;
+        var ramp = 1.0 / Math.Max(1, Samples(VibratoFadeIn));
+        var vibratoPhase = 0.0;
+        for (var i = 0; i < phases.Length; i++)
+        {
+            var instant = Math.Min(step * (1.0 + vibratoDepth * Math.Min(1.0, i * ramp) * VectorMath.Sine((float)vibratoPhase)), 0.45);
+            phases[i] = (float)phase;
+            if (keepSteps)
+            {
+                steps[i] = (float)instant;
+            }
+
+            phase += instant;
+            phase -= phase >= 1.0 ? 1.0 : 0.0;
+            vibratoPhase += vibratoStep;
+            vibratoPhase -= vibratoPhase >= 1.0 ? 1.0 : 0.0;
+            step *= i < glideLength ? glideFactor : 1.0;
+        }
+    }
+
+    // Two gentle poles: enough to round off a saw or square without a resonant edge.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void LowPass(Span<float> buffer, float coefficient)
+    {
+        var first = 0f;
+        var second = 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            first += coefficient * (buffer[i] - first);
+            second += coefficient * (first - second);
+            buffer[i] = second;
+        }
     }
 }

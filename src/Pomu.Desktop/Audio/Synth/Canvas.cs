@@ -9,6 +9,7 @@ internal sealed partial class Canvas
     public const int Rate = 44100;
 
     private float[] scratch = new float[8192];
+    private float[] steps = new float[8192];
     private XorShift32 random;
 
     public Canvas(int length, bool loop, uint seed)
@@ -47,17 +48,28 @@ internal sealed partial class Canvas
         return span;
     }
 
+    /// <summary>A second work buffer, not cleared, for per-sample phase steps.</summary>
+    private Span<float> RentSteps(int length)
+    {
+        if (steps.Length < length)
+        {
+            steps = new float[Math.Max(length, steps.Length * 2)];
+        }
+
+        return steps.AsSpan(0, length);
+    }
+
     /// <summary>Adds <paramref name="source"/> times <paramref name="gain"/> at sample <paramref name="start"/>.</summary>
     public void Mix(int start, ReadOnlySpan<float> source, float gain)
     {
-        var data = Data;
+        var data = Data.AsSpan();
         if (!Loop)
         {
             var from = Math.Max(0, -start);
             var to = Math.Min(source.Length, data.Length - start);
-            for (var i = from; i < to; i++)
+            if (to > from)
             {
-                data[start + i] += source[i] * gain;
+                VectorMath.AddScaled(data.Slice(start + from, to - from), source[from..to], gain);
             }
 
             return;
@@ -69,11 +81,7 @@ internal sealed partial class Canvas
         while (offset < source.Length)
         {
             var run = Math.Min(source.Length - offset, length - position);
-            for (var i = 0; i < run; i++)
-            {
-                data[position + i] += source[offset + i] * gain;
-            }
-
+            VectorMath.AddScaled(data.Slice(position, run), source.Slice(offset, run), gain);
             offset += run;
             position = 0;
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pomu.Desktop.Audio.Synth;
 
 /// <summary>Turns a float mix into a 16-bit clip: DC removed, peak set to a level, edges faded.</summary>
@@ -14,6 +16,7 @@ internal static class ClipFinisher
     }
 
     /// <summary>Finishes a loop: no fades and no filtering that could open a seam at the loop point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SynthClip Loop(string name, float[] mix, float peak)
     {
         var mean = 0.0;
@@ -32,6 +35,7 @@ internal static class ClipFinisher
     }
 
     // A very low high-pass: falling booms leave a slow offset that would waste headroom.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemoveDrift(float[] mix)
     {
         const float pole = 0.9978f;
@@ -47,6 +51,7 @@ internal static class ClipFinisher
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Fade(float[] mix, int fadeIn, int fadeOut)
     {
         fadeIn = Math.Min(fadeIn, mix.Length / 4);
@@ -64,6 +69,7 @@ internal static class ClipFinisher
 
     private static float RaisedCosine(int i, int length) => 0.5f - 0.5f * MathF.Cos(MathF.PI * i / length);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SynthClip ToClip(string name, float[] mix, float peak)
     {
         var loudest = 0f;

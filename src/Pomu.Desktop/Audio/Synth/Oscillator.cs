@@ -1,61 +1,77 @@
+using System.Runtime.CompilerServices;
+
 namespace Pomu.Desktop.Audio.Synth;
 
-/// <summary>Cheap oscillators over a phase in cycles; a sine table keeps whole music tracks fast.</summary>
+/// <summary>
+/// Wave shaping over phases in cycles. Voices first write a phase per sample, then shape the whole buffer with
+/// one wave, so each loop stays small and mostly vectorised.
+/// </summary>
 internal static class Oscillator
 {
-    private const int TableSize = 4096;
-    private static readonly float[] SineTable = BuildSineTable();
+    private static readonly float[] SoftSquareMultiples = [1f, 3f, 5f];
+    private static readonly float[] SoftSquareWeights = [1f, 0.3f, 0.12f];
+    private static readonly float[] WarmMultiples = [1f, 2f, 3f];
+    private static readonly float[] WarmWeights = [1f, 0.35f, 0.15f];
 
-    /// <summary>Sine of a phase in cycles, any non-negative value.</summary>
-    public static float Sine(double phase)
+    /// <summary>Replaces each phase in <paramref name="buffer"/> by the wave's value there.</summary>
+    /// <param name="steps">Phase step per sample, needed by the band-limited square and saw.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Shape(Span<float> buffer, ReadOnlySpan<float> steps, Wave wave)
     {
-        var p = (phase - Math.Floor(phase)) * TableSize;
-        var i = (int)p;
-        var frac = (float)(p - i);
-        var a = SineTable[i];
-        return a + (SineTable[i + 1] - a) * frac;
+        switch (wave)
+        {
+            case Wave.Sine:
+                VectorMath.SineInPlace(buffer);
+                break;
+            case Wave.Triangle:
+                VectorMath.TriangleInPlace(buffer);
+                break;
+            case Wave.SoftSquare:
+                VectorMath.PartialsInPlace(buffer, SoftSquareMultiples, SoftSquareWeights);
+                break;
+            case Wave.Warm:
+                VectorMath.PartialsInPlace(buffer, WarmMultiples, WarmWeights);
+                break;
+            case Wave.Square:
+                for (var i = 0; i < buffer.Length; i++)
+                {
+                    var t = buffer[i];
+                    var half = t + 0.5f;
+                    half -= half >= 1f ? 1f : 0f;
+                    buffer[i] = (t < 0.5f ? 1f : -1f) + Blep(t, steps[i]) - Blep(half, steps[i]);
+                }
+
+                break;
+            default:
+                for (var i = 0; i < buffer.Length; i++)
+                {
+                    var t = buffer[i];
+                    buffer[i] = 2f * t - 1f - Blep(t, steps[i]);
+                }
+
+                break;
+        }
     }
 
-    /// <summary>One sample of <paramref name="wave"/> at phase in [0, 1) with phase step <paramref name="dt"/>.</summary>
-    public static float Sample(Wave wave, double phase, double dt) => wave switch
-    {
-        Wave.Sine => Sine(phase),
-        Wave.Triangle => (float)(1.0 - 4.0 * Math.Abs(phase - 0.5)),
-        Wave.Square => (float)((phase < 0.5 ? 1.0 : -1.0) + Blep(phase, dt) - Blep(Wrap(phase + 0.5), dt)),
-        Wave.Saw => (float)(2.0 * phase - 1.0 - Blep(phase, dt)),
-        Wave.SoftSquare => Sine(phase) + 0.3f * Sine(3 * phase) + 0.12f * Sine(5 * phase),
-        Wave.Warm => Sine(phase) + 0.35f * Sine(2 * phase) + 0.15f * Sine(3 * phase),
-        _ => 0f,
-    };
-
-    private static double Wrap(double phase) => phase >= 1.0 ? phase - 1.0 : phase;
+    /// <summary>Whether <see cref="Shape"/> reads the per-sample steps for this wave.</summary>
+    public static bool NeedsSteps(Wave wave) => wave is Wave.Square or Wave.Saw;
 
     // Band-limited step correction so square and saw do not alias into harsh whistles.
-    private static double Blep(double t, double dt)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Blep(float t, float dt)
     {
         if (t < dt)
         {
             t /= dt;
-            return t + t - t * t - 1.0;
+            return t + t - t * t - 1f;
         }
 
-        if (t > 1.0 - dt)
+        if (t > 1f - dt)
         {
-            t = (t - 1.0) / dt;
-            return t * t + t + t + 1.0;
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
         }
 
-        return 0.0;
-    }
-
-    private static float[] BuildSineTable()
-    {
-        var table = new float[TableSize + 1];
-        for (var i = 0; i <= TableSize; i++)
-        {
-            table[i] = (float)Math.Sin(2.0 * Math.PI * i / TableSize);
-        }
-
-        return table;
+        return 0f;
     }
 }

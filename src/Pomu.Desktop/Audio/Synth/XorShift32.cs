@@ -7,7 +7,12 @@ internal struct XorShift32
 
     public XorShift32(uint seed)
     {
-        state = seed == 0 ? 0x6D2B79F5u : seed;
+        // Scramble the seed first: small, similar seeds would otherwise start with small, similar numbers.
+        var z = seed + 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        z ^= z >> 16;
+        state = z == 0 ? 0x6D2B79F5u : z;
     }
 
     public uint NextUInt()

@@ -3,7 +3,7 @@ using Pomu.Game.Level;
 namespace Pomu.Desktop.Audio.Synth;
 
 /// <summary>Rockets, bombs, colour bombs and their combinations.</summary>
-internal static class BlastEffects
+internal static class BoosterEffects
 {
     public static EffectRecipe? Find(SoundType type) => type switch
     {
