@@ -1,0 +1,21 @@
+using Pomu.Engine.Hosting;
+
+namespace Pomu.Desktop.Host;
+
+/// <summary>Runs the world with a fixed 1/60 s clock, no window, no renderer and no sound: for CI, benchmarks and the bot.</summary>
+public static class HeadlessRun
+{
+    public static int Run(HostOptions options)
+    {
+        var (world, _, resources) = WorldFactory.Create(options);
+        using (resources)
+        {
+            Scenes.Open(world, options);
+            var host = new HeadlessHost(world);
+            host.Run(options.Frames > 0 ? options.Frames : 600);
+            world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
+        }
+
+        return 0;
+    }
+}

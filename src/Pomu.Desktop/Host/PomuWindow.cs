@@ -1,0 +1,143 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pomu.Engine;
+
+namespace Pomu.Desktop.Host;
+
+/// <summary>
+/// The game's window: a portrait, resizable MonoGame window that steps the world with the measured frame time and
+/// draws its render list at the window's real pixel size.
+/// </summary>
+public sealed class PomuWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly HostOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly InputMapper input = new();
+    private WindowSettings settings;
+    private DesktopSession? session;
+    private int frames;
+    private bool screenshotTaken;
+
+    public PomuWindow(HostOptions options, WindowSettings settings)
+    {
+        this.options = options;
+        this.settings = settings;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.SizeGiven ? options.Width : settings.Width,
+            PreferredBackBufferHeight = options.SizeGiven ? options.Height : settings.Height,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Pomu";
+        input.ToggleFullscreen += ToggleFullscreen;
+    }
+
+    /// <summary>The exit code of the run: non-zero when start-up or the screenshot failed.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        if (!options.SizeGiven && settings.X is int x && settings.Y is int y)
+        {
+            Window.Position = new Point(x, y);
+        }
+
+        if (settings.Fullscreen && options.ScreenshotPath is null)
+        {
+            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+        }
+
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        session = DesktopSession.Start(options, GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (session is null)
+        {
+            return;
+        }
+
+        var size = BackBufferSize();
+        session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
+        input.Poll(session.World.Input, IsActive, size.X, size.Y);
+        session.World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        frames++;
+        if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (session is null)
+        {
+            GraphicsDevice.Clear(Color.Black);
+            return;
+        }
+
+        var size = BackBufferSize();
+        if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
+        {
+            screenshotTaken = true;
+            ExitCode = session.SaveScreenshot(path, options.Width, options.Height) ? 0 : 1;
+            Exit();
+        }
+
+        session.Draw(null, size.X, size.Y);
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (session is not null && options.ScreenshotPath is null && !graphics.IsFullScreen)
+        {
+            var size = BackBufferSize();
+            settings = settings with { Width = size.X, Height = size.Y, X = Window.Position.X, Y = Window.Position.Y };
+        }
+
+        if (session is not null && options.ScreenshotPath is null)
+        {
+            (settings with { Fullscreen = graphics.IsFullScreen }).Save(session.DataDir);
+        }
+
+        session?.Dispose();
+        session = null;
+        base.OnExiting(sender, args);
+    }
+
+    private Point BackBufferSize() =>
+        new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void ToggleFullscreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var size = BackBufferSize();
+            settings = settings with { Width = size.X, Height = size.Y, X = Window.Position.X, Y = Window.Position.Y };
+        }
+
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        if (!graphics.IsFullScreen)
+        {
+            graphics.PreferredBackBufferWidth = settings.Width;
+            graphics.PreferredBackBufferHeight = settings.Height;
+        }
+
+        graphics.ApplyChanges();
+    }
+}

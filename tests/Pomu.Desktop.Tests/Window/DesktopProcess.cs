@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Pomu.Desktop.Tests.Window;
+
+/// <summary>Runs the real game program as a child process, the way a player or CI starts it.</summary>
+internal static class DesktopProcess
+{
+    /// <summary>Why window tests cannot run here, or null when a display is available.</summary>
+    public static string? MissingDisplay =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no DISPLAY is set (CI runs these under Xvfb)" : null;
+
+    /// <summary>True where a missing display must fail the test rather than skip it.</summary>
+    public static bool IsCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Pomu.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["ALSOFT_DRIVERS"] = Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") ?? "null";
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {timeout.TotalSeconds} s.\n{stdout.Result}\n{stderr.Result}");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pomu-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
