@@ -49,6 +49,11 @@ public static class Program
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 
+        var contentDir = new Option<string?>("--content") { Description = "Content folder to check (default: the game's own)" };
+        var validate = new Command("validate", "Check every level, the catalogue, the tuning and the block templates");
+        validate.Options.Add(contentDir);
+        validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
+
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);
         root.Options.Add(seed);
@@ -60,6 +65,7 @@ public static class Program
         root.Options.Add(scene);
         root.Subcommands.Add(play);
         root.Subcommands.Add(screenshotCommand);
+        root.Subcommands.Add(validate);
         root.SetAction(r => Launcher.Run(Read(r)));
 
         return root.Parse(args).Invoke();
