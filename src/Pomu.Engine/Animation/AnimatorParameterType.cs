@@ -1,0 +1,7 @@
+namespace Pomu.Engine.Animation;
+
+public enum AnimatorParameterType : byte
+{
+    Bool,
+    Int,
+}

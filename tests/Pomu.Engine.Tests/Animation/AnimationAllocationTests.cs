@@ -1,0 +1,65 @@
+using Pomu.Engine.Animation;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.Tests.Hosting;
+using Pomu.Engine.Tweens;
+using static Pomu.Engine.Tests.Drawing.DrawingScene;
+
+namespace Pomu.Engine.Tests.Animation;
+
+public sealed class AnimationAllocationTests
+{
+    [Fact]
+    public void Looping_figures_and_state_machines_allocate_nothing_in_a_steady_frame()
+    {
+        using var w = new TestWorld();
+        AddCamera(w.World);
+        var data = Clips.Figure();
+        var controller = new AnimatorController("pulse")
+            .WithBool("Hit")
+            .WithInt("Stars")
+            .WithState("Pulse", new AnimationClipData("pulse", 0.4f, loop: true)
+                .WithEvent("beat", 0.1f)
+                .WithTrack(new PoseTrack { Scale = AnimationCurve.Linear(0f, 1f, 1f, 1.2f), Tint = new ColorCurve(new ColorKey(0f, Color.White), new ColorKey(1f, Color.Red)) }))
+            .WithState("Shake", new AnimationClipData("shake", 0.2f).WithTrack(new PoseTrack { Rotation = AnimationCurve.Linear(0f, 5f, 1f, -5f) }))
+            .WithTransition(AnimatorTransition.FromAny("Shake", AnimatorCondition.IsTrue("Hit")))
+            .WithTransition(AnimatorTransition.OnEnd("Shake", "Pulse", AnimatorCondition.IntLess("Stars", 3)));
+
+        int heard = 0;
+        var machines = new List<AnimationStateMachine>();
+        for (int i = 0; i < 40; i++)
+        {
+            var o = new SceneObject($"block {i}");
+            var skeleton = o.AddComponent<SkeletonAnimation>();
+            skeleton.SkeletonData = data;
+            skeleton.AnimationState.SetAnimation(0, i % 2 == 0 ? "idle" : "grow", loop: true);
+            skeleton.AnimationState.Event += (_, _) => heard++;
+            var look = new SceneObject("look", o.Transform).AddComponent<SpriteRenderer>();
+            look.Sprite = new Sprite("look", 10, 10, 10);
+            var machine = look.SceneObject.AddComponent<AnimationStateMachine>();
+            machine.Controller = controller;
+            machine.Event += _ => heard++;
+            machines.Add(machine);
+        }
+
+        var builder = RenderListBuilder.Of(w.World);
+        RunFrames(w, builder, machines, 120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(w, builder, machines, 300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(heard > 100);
+    }
+
+    private static void RunFrames(TestWorld w, RenderListBuilder builder, List<AnimationStateMachine> machines, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            // Now and then a block is tapped and shakes for a frame's worth of "Hit".
+            var machine = machines[w.Frame % machines.Count];
+            machine.SetBool("Hit", w.Frame % 7 == 0);
+            w.Run(1);
+            builder.Build(Screen);
+        }
+    }
+}
