@@ -1,0 +1,35 @@
+namespace Pomu.Game.Core;
+
+/// <summary>The kind of one level goal; the numbers are stored in level files by name but kept stable all the same.</summary>
+public enum MissionType
+{
+    Normal_Red = 0,
+    Normal_Blue = 1,
+    Normal_Green = 2,
+    Normal_Yellow = 3,
+    Normal_Purple = 4,
+    Normal_Orange = 5,
+    Normal_Diamond_Red = 50,
+    Normal_Diamond_Blue = 51,
+    Normal_Diamond_Green = 52,
+    Normal_Diamond_Yellow = 53,
+    Normal_Diamond_Purple = 54,
+    Normal_Diamond_Orange = 55,
+    Flower = 200,
+    Horse = 201,
+    Train = 202,
+    Spaceship = 203,
+    Planes = 204,
+    Wood_Box_Normal = 205,
+    Wood_Box_All_Color = 206,
+    Bubble = 207,
+    Chain = 208,
+    Whisk = 209,
+    Tornado_All_Color = 210,
+    Bomb_Row_Column = 211,
+    Bomb_3x3 = 212,
+    Bomb_B10_All_Color = 213,
+    Stone_Block = 214,
+    Barrel = 215,
+    Pink_Diamond = 216,
+}
