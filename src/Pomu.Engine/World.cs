@@ -1,3 +1,4 @@
+using System.Buffers;
 using Pomu.Engine.Core;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Input;
@@ -20,8 +21,12 @@ public sealed class World
     [ThreadStatic]
     private static World? current;
 
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+    // Each queue has a twin that holds the batch being destroyed, so destroying allocates nothing.
+    private List<SceneObject> destroyQueue = [];
+    private List<SceneObject> destroyBatch = [];
+    private List<Component> componentDestroyQueue = [];
+    private List<Component> componentDestroyBatch = [];
+    private bool flushing;
 
     public World(WorldOptions? options = null)
     {
@@ -140,32 +145,50 @@ public sealed class World
 
     internal void FlushDestroyed()
     {
-        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        if (flushing)
         {
-            if (componentDestroyQueue.Count > 0)
-            {
-                var components = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in components)
-                {
-                    if (!c.IsDestroyed)
-                    {
-                        c.RunDestroy();
-                        c.SceneObject.RemoveComponentForDestroy(c);
-                        ChangeVersion++;
-                    }
-                }
-            }
+            // Whatever a destroy handler queues is picked up by the loop already running.
+            return;
+        }
 
-            if (destroyQueue.Count > 0)
+        flushing = true;
+        try
+        {
+            while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
             {
-                var objects = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var o in objects)
+                if (componentDestroyQueue.Count > 0)
                 {
-                    DestroyNow(o);
+                    (componentDestroyQueue, componentDestroyBatch) = (componentDestroyBatch, componentDestroyQueue);
+                    foreach (var c in componentDestroyBatch)
+                    {
+                        if (!c.IsDestroyed)
+                        {
+                            c.RunDestroy();
+                            c.SceneObject.RemoveComponentForDestroy(c);
+                            ChangeVersion++;
+                        }
+                    }
+
+                    componentDestroyBatch.Clear();
+                }
+
+                if (destroyQueue.Count > 0)
+                {
+                    (destroyQueue, destroyBatch) = (destroyBatch, destroyQueue);
+                    foreach (var o in destroyBatch)
+                    {
+                        DestroyNow(o);
+                    }
+
+                    destroyBatch.Clear();
                 }
             }
+        }
+        finally
+        {
+            flushing = false;
+            componentDestroyBatch.Clear();
+            destroyBatch.Clear();
         }
     }
 
@@ -207,14 +230,44 @@ public sealed class World
 
     private void DestroyTree(SceneObject o)
     {
-        foreach (var child in o.Transform.Children)
+        // A destroy handler may move a child away (it then lives on) or make a new one here (it goes too),
+        // so walk snapshots until no child of this object is left alive.
+        var transform = o.Transform;
+        while (transform.ChildCount > 0)
         {
-            DestroyTree(child.SceneObject);
+            int count = transform.ChildCount;
+            var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+            transform.CopyChildrenTo(snapshot);
+            bool any = false;
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var child = snapshot[i];
+                    if (ReferenceEquals(child.Parent, transform) && !child.SceneObject.IsDestroyed)
+                    {
+                        DestroyTree(child.SceneObject);
+                        any = true;
+                    }
+                }
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<Transform>.Shared.Return(snapshot);
+            }
+
+            if (!any)
+            {
+                break;
+            }
         }
 
-        foreach (var c in o.Components)
+        // By index: a component added by a destroy handler is destroyed with the rest.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            c.RunDestroy();
+            components[i].RunDestroy();
         }
 
         Tweens.KillTarget(o);

@@ -68,29 +68,30 @@ internal sealed class FrameLoop
         {
             startBatch.AddRange(pendingStarts);
             pendingStarts.Clear();
-            foreach (var c in startBatch)
+            try
             {
-                c.PendingStart = false;
-                if (c.IsLive && !c.IsStarted)
+                foreach (var c in startBatch)
                 {
-                    c.RunStart();
-                }
-                else if (!c.IsStarted && !c.IsDestroyed)
-                {
-                    // Disabled again before it could start: it starts when next enabled.
-                    continue;
+                    // One disabled again before its turn starts when it is next enabled.
+                    c.PendingStart = false;
+                    if (c.IsLive)
+                    {
+                        c.RunStart();
+                    }
                 }
             }
-
-            startBatch.Clear();
+            finally
+            {
+                startBatch.Clear();
+            }
         }
     }
 
-    public void RunUpdates() => Run(updates, static c => c.RunUpdate());
+    public void RunUpdates() => Run(updates, UpdateKinds.Update);
 
-    public void RunFixedUpdates() => Run(fixedUpdates, static c => c.RunFixedUpdate());
+    public void RunFixedUpdates() => Run(fixedUpdates, UpdateKinds.Fixed);
 
-    public void RunLateUpdates() => Run(lateUpdates, static c => c.RunLateUpdate());
+    public void RunLateUpdates() => Run(lateUpdates, UpdateKinds.Late);
 
     /// <summary>Squeezes out the slots of components that stopped running.</summary>
     public void Compact()
@@ -123,16 +124,23 @@ internal sealed class FrameLoop
         lateUpdates.RemoveRange(write, removed);
     }
 
-    private static void Run(List<Component?> list, Action<Component> call)
+    private static void Run(List<Component?> list, UpdateKinds kind)
     {
         // Components enabled during the pass are appended and wait for the next frame, as their Start has not run.
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is not null && c.IsStarted)
+            if (c is null || !c.IsStarted)
             {
-                call(c);
+                continue;
+            }
+
+            switch (kind)
+            {
+                case UpdateKinds.Update: c.RunUpdate(); break;
+                case UpdateKinds.Fixed: c.RunFixedUpdate(); break;
+                default: c.RunLateUpdate(); break;
             }
         }
     }

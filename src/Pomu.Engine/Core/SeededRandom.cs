@@ -48,8 +48,12 @@ public sealed class SeededRandom : IRandomSource
         return minInclusive + (int)(m >> 32);
     }
 
-    public float Range(float minInclusive, float maxInclusive) =>
-        minInclusive + ((NextUInt() >> 8) * (1f / ((1 << 24) - 1)) * (maxInclusive - minInclusive));
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        // Rounding can carry min + u * (max - min) just past max; the bounds are promised, so hold them.
+        float value = minInclusive + ((NextUInt() >> 8) * (1f / ((1 << 24) - 1)) * (maxInclusive - minInclusive));
+        return maxInclusive >= minInclusive ? Math.Clamp(value, minInclusive, maxInclusive) : Math.Clamp(value, maxInclusive, minInclusive);
+    }
 
     public uint NextUInt()
     {

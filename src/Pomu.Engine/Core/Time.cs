@@ -35,7 +35,7 @@ public sealed class Time
 
     public double UnscaledTimeExact => unscaledTime;
 
-    /// <summary>Game time at the start of the fixed step being run.</summary>
+    /// <summary>The fixed-step clock: 0.02 s for every fixed step run so far, the one running included.</summary>
     public float FixedTime => (float)fixedTime;
 
     /// <summary>The number of frames started so far; the first frame is 1.</summary>

@@ -36,7 +36,17 @@ public sealed class ResourceRegistry
                 return null;
             }
 
-            asset = factory();
+            try
+            {
+                asset = factory();
+            }
+            catch
+            {
+                // Kept, so the next load reports the same failure instead of a missing resource.
+                factories[path] = factory;
+                throw;
+            }
+
             assets[path] = asset;
         }
 

@@ -147,7 +147,14 @@ public abstract class Component
         }
 
         IsAwake = true;
-        Awake();
+        try
+        {
+            Awake();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(Awake), e);
+        }
     }
 
     internal void RunEnable()
@@ -159,7 +166,14 @@ public abstract class Component
 
         IsLive = true;
         World.Frame.Register(this);
-        OnEnable();
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(OnEnable), e);
+        }
     }
 
     internal void RunDisable(bool deactivated)
@@ -178,7 +192,14 @@ public abstract class Component
 
         IsLive = false;
         World.Frame.Unregister(this);
-        OnDisable();
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(OnDisable), e);
+        }
     }
 
     internal void RunDestroy()
@@ -193,7 +214,14 @@ public abstract class Component
         World.Tweens.KillTarget(this);
         if (IsAwake)
         {
-            OnDestroy();
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Fault(nameof(OnDestroy), e);
+            }
         }
     }
 
@@ -205,14 +233,54 @@ public abstract class Component
         }
 
         IsStarted = true;
-        Start();
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(Start), e);
+        }
     }
 
-    internal void RunUpdate() => Update();
+    // A failing callback is reported and the frame goes on with the next component, as the game expects.
+    internal void RunUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(Update), e);
+        }
+    }
 
-    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(FixedUpdate), e);
+        }
+    }
 
-    internal void RunLateUpdate() => LateUpdate();
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Fault(nameof(LateUpdate), e);
+        }
+    }
+
+    internal void Fault(string callback, Exception e) => World.ReportFault($"{this} {callback} failed", e);
 
     /// <summary>Called once, when the component first becomes active; before any <see cref="OnEnable"/>.</summary>
     protected virtual void Awake()
@@ -249,7 +317,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called on a fresh clone after every field has been copied and remapped, before it wakes.</summary>
+    /// <summary>Called on a fresh clone after every field of every cloned component has been copied and remapped, before it wakes.</summary>
     protected internal virtual void OnCloned(Component source)
     {
     }

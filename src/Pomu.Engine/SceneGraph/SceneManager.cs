@@ -9,6 +9,11 @@ public sealed class SceneManager
     /// <summary>Frames a background load takes to reach 0.9, so callers see progress like on a real device.</summary>
     public const int BackgroundLoadFrames = 3;
 
+    /// <summary>The progress of a load that is ready and waits only for activation.</summary>
+    public const float ReadyProgress = 0.9f;
+
+    private const int MaxTeardownRounds = 8;
+
     private readonly World world;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> pending = [];
@@ -36,7 +41,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadScene(string name)
     {
         var op = LoadSceneAsync(name);
-        op.Progress = 0.9f;
+        op.Progress = ReadyProgress;
         op.FramesWaited = BackgroundLoadFrames;
         return op;
     }
@@ -65,7 +70,9 @@ public sealed class SceneManager
             if (op.FramesWaited < BackgroundLoadFrames)
             {
                 op.FramesWaited++;
-                op.Progress = 0.9f * op.FramesWaited / BackgroundLoadFrames;
+
+                // Exactly 0.9 at the end, because loading screens wait for "progress >= 0.9".
+                op.Progress = op.FramesWaited >= BackgroundLoadFrames ? ReadyProgress : ReadyProgress * op.FramesWaited / BackgroundLoadFrames;
                 continue;
             }
 
@@ -82,19 +89,45 @@ public sealed class SceneManager
 
     private void Activate(SceneLoadOperation op)
     {
+        // Objects made by destroy handlers while the old scene goes belong to it as well, so repeat until it is empty.
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray())
+        for (int round = 0; old.Roots.Count > 0; round++)
         {
-            root.Destroy();
+            if (round == MaxTeardownRounds)
+            {
+                world.Log.Warning($"Scene '{old.Name}' kept making objects while it was unloaded; {old.Roots.Count} are left behind.");
+                break;
+            }
+
+            foreach (var root in old.Roots.ToArray())
+            {
+                root.Destroy();
+            }
+
+            world.FlushDestroyed();
         }
 
-        world.FlushDestroyed();
         var scene = new Scene(op.SceneName);
         ActiveScene = scene;
-        builders[op.SceneName](scene);
+        try
+        {
+            builders[op.SceneName](scene);
+        }
+        catch (Exception e)
+        {
+            world.ReportFault($"Building scene '{op.SceneName}' failed", e);
+        }
+
         op.Progress = 1f;
         op.IsDone = true;
-        SceneLoaded?.Invoke(scene);
-        op.RaiseCompleted();
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+            op.RaiseCompleted();
+        }
+        catch (Exception e)
+        {
+            world.ReportFault($"A handler of scene '{op.SceneName}' being loaded failed", e);
+        }
     }
 }

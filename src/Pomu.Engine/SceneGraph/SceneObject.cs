@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pomu.Engine.SceneGraph;
 
 /// <summary>
@@ -10,9 +12,9 @@ public sealed class SceneObject
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
-    /// <summary>Creates a scene object in the current world: under <paramref name="parent"/>, or as a root of the active scene.</summary>
+    /// <summary>Creates a scene object under <paramref name="parent"/> (in its world), or as a root of the current world's active scene.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
-        : this(World.Current, name, layout: false, parent)
+        : this(parent?.SceneObject.World ?? World.Current, name, layout: false, parent)
     {
     }
 
@@ -65,7 +67,7 @@ public sealed class SceneObject
 
     /// <summary>Creates an interface element (an object with a layout rectangle).</summary>
     public static SceneObject CreateUI(string name, Transform? parent = null) =>
-        new(World.Current, name, layout: true, parent);
+        new(parent?.SceneObject.World ?? World.Current, name, layout: true, parent);
 
     /// <summary>Clones <paramref name="template"/> (any scene object) under <paramref name="parent"/> with every component and authored value.</summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
@@ -136,9 +138,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -165,9 +168,10 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -311,9 +315,10 @@ public sealed class SceneObject
     {
         Scene = scene;
         IsTemplate = scene is null;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 
@@ -322,16 +327,18 @@ public sealed class SceneObject
 
     private void PropagateActive(bool now)
     {
-        if (now)
-        {
-            activeInHierarchy = true;
+        activeInHierarchy = now;
 
-            // Copy first: a component's enable handler may add components or children.
-            foreach (var c in components.ToArray())
+        // By index: handlers may add components (appended, and already woken when this object is active by then).
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (now)
             {
-                if (c.SceneObject != this || !activeInHierarchy)
+                if (!activeInHierarchy)
                 {
-                    continue;
+                    // A handler deactivated this object again; that call already disabled what ran.
+                    return;
                 }
 
                 c.Awaken();
@@ -340,30 +347,47 @@ public sealed class SceneObject
                     c.RunEnable();
                 }
             }
-
-            foreach (var child in Transform.Children.ToArray())
+            else
             {
-                if (activeInHierarchy && child.SceneObject.activeSelf)
+                if (activeInHierarchy)
                 {
-                    child.SceneObject.PropagateActive(true);
+                    // A handler activated this object again; that call already enabled everything.
+                    return;
+                }
+
+                c.RunDisable(deactivated: true);
+            }
+        }
+
+        // Handlers may move children around, so walk a snapshot and skip any that left meanwhile.
+        int count = Transform.ChildCount;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        Transform.CopyChildrenTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var child = snapshot[i].SceneObject;
+                if (!ReferenceEquals(child.Transform.Parent, Transform) || activeInHierarchy != now)
+                {
+                    continue;
+                }
+
+                if (now ? child.activeSelf && !child.activeInHierarchy && !child.IsDestroyed : child.activeInHierarchy)
+                {
+                    child.PropagateActive(now);
                 }
             }
         }
-        else
+        finally
         {
-            activeInHierarchy = false;
-            foreach (var c in components.ToArray())
-            {
-                c.RunDisable(deactivated: true);
-            }
-
-            foreach (var child in Transform.Children.ToArray())
-            {
-                if (child.SceneObject.activeInHierarchy)
-                {
-                    child.SceneObject.PropagateActive(false);
-                }
-            }
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -6,24 +5,37 @@ namespace Pomu.Engine.SceneGraph;
 
 /// <summary>
 /// Deep-copies a scene object with its children and components. Every field keeps its authored value; references
-/// to objects inside the copied hierarchy are pointed at their copies; arrays, lists and dictionaries are copied so
-/// the clone never shares mutable state with its template. Other references (sprites, data assets) stay shared.
+/// to objects inside the copied hierarchy are pointed at their copies; arrays, lists, dictionaries and sets (also
+/// nested ones) are copied so the clone never shares mutable state with its template, and two fields that shared
+/// one collection in the template share one copy in the clone. Other references (sprites, data assets) stay shared.
+/// Fields of struct types are copied as they are, without remapping what they point at.
 /// </summary>
 internal static class SceneObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>?> CollectionCopiers = new();
 
     public static SceneObject Clone(SceneObject template, Transform? parent)
     {
         var world = template.World;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var clone = CopyHierarchy(template, null, map);
-        foreach (var (original, copy) in map)
+        var components = new List<(Component Original, Component Copy)>();
+        var clone = CopyHierarchy(template, null, map, components);
+        foreach (var (_, copy) in components)
         {
-            if (copy is Component c)
+            RemapFields(copy, map);
+        }
+
+        // Only once every component is remapped, so a handler may look at its siblings.
+        foreach (var (original, copy) in components)
+        {
+            try
             {
-                RemapFields(c, map);
-                c.OnCloned((Component)original);
+                copy.OnCloned(original);
+            }
+            catch (Exception e)
+            {
+                world.ReportFault($"{copy} OnCloned failed", e);
             }
         }
 
@@ -34,7 +46,6 @@ internal static class SceneObjectCloner
         }
         else
         {
-            clone.Transform.SetParent(null, worldPositionStays: false);
             clone.DetachRoot();
             clone.AttachRoot(world.Scenes.ActiveScene);
             clone.OnHierarchyActiveMaybeChanged(false);
@@ -43,7 +54,7 @@ internal static class SceneObjectCloner
         return clone;
     }
 
-    private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parentCopy, Dictionary<object, object> map)
+    private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parentCopy, Dictionary<object, object> map, List<(Component, Component)> components)
     {
         var copy = new SceneObject(source.World, source.Name, source.RectTransform is not null, parentCopy?.Transform, template: true);
         if (!source.ActiveSelf)
@@ -59,11 +70,12 @@ internal static class SceneObjectCloner
             var c = component.CloneShallow();
             copy.AddClonedComponent(c);
             map[component] = c;
+            components.Add((component, c));
         }
 
         foreach (var child in source.Transform.Children)
         {
-            CopyHierarchy(child.SceneObject, copy, map);
+            CopyHierarchy(child.SceneObject, copy, map, components);
         }
 
         return copy;
@@ -87,6 +99,7 @@ internal static class SceneObjectCloner
         }
     }
 
+    /// <summary>The clone's counterpart of a value: its copy if it lies in the hierarchy, a copy of a collection, else the value itself.</summary>
     private static object CopyValue(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped))
@@ -100,50 +113,129 @@ internal static class SceneObjectCloner
                 return value;
             case Delegate d:
                 return RemapDelegate(d, map);
-            case Array array when array.Rank == 1:
-                {
-                    var copy = (Array)array.Clone();
-                    if (!array.GetType().GetElementType()!.IsValueType)
-                    {
-                        for (int i = 0; i < copy.Length; i++)
-                        {
-                            if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m))
-                            {
-                                copy.SetValue(m, i);
-                            }
-                        }
-                    }
-
-                    return copy;
-                }
-
             case Array array:
-                return array.Clone();
+                return CopyArray(array, map);
         }
 
         var type = value.GetType();
-        if (type.IsGenericType)
+        if (!type.IsGenericType)
         {
-            var definition = type.GetGenericTypeDefinition();
-            if (definition == typeof(List<>))
-            {
-                var source = (IList)value;
-                var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-                foreach (var e in source)
-                {
-                    copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
-                }
+            return value;
+        }
 
-                return copy;
+        var copier = CollectionCopiers.GetOrAdd(type, static t => MakeCopier(t));
+        return copier is null ? value : copier(value, map);
+    }
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = (Array)array.Clone();
+        map[array] = copy;
+        if (array.GetType().GetElementType()!.IsValueType || copy.Length == 0)
+        {
+            return copy;
+        }
+
+        if (array.Rank == 1)
+        {
+            int lower = copy.GetLowerBound(0);
+            for (int i = lower; i < lower + copy.Length; i++)
+            {
+                if (copy.GetValue(i) is { } e && CopyValue(e, map) is var m && !ReferenceEquals(m, e))
+                {
+                    copy.SetValue(m, i);
+                }
             }
 
-            if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>))
+            return copy;
+        }
+
+        // Walk every position of a grid, last dimension fastest.
+        var index = new int[copy.Rank];
+        for (int d = 0; d < index.Length; d++)
+        {
+            index[d] = copy.GetLowerBound(d);
+        }
+
+        for (long n = 0; n < copy.LongLength; n++)
+        {
+            if (copy.GetValue(index) is { } e && CopyValue(e, map) is var m && !ReferenceEquals(m, e))
             {
-                return Activator.CreateInstance(type, value)!;
+                copy.SetValue(m, index);
+            }
+
+            for (int d = index.Length - 1; d >= 0; d--)
+            {
+                if (++index[d] <= copy.GetUpperBound(d))
+                {
+                    break;
+                }
+
+                index[d] = copy.GetLowerBound(d);
             }
         }
 
-        return value;
+        return copy;
+    }
+
+    private static Func<object, Dictionary<object, object>, object>? MakeCopier(Type type)
+    {
+        var definition = type.GetGenericTypeDefinition();
+        string? name = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : definition == typeof(HashSet<>) ? nameof(CopySet)
+            : null;
+        if (name is null)
+        {
+            return null;
+        }
+
+        var method = typeof(SceneObjectCloner).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(type.GetGenericArguments());
+        return method.CreateDelegate<Func<object, Dictionary<object, object>, object>>();
+    }
+
+    private static T CopyElement<T>(T element, Dictionary<object, object> map) =>
+        element is null || typeof(T).IsValueType ? element : (T)CopyValue(element, map);
+
+    private static object CopyList<T>(object value, Dictionary<object, object> map)
+    {
+        var source = (List<T>)value;
+        var copy = new List<T>(source.Count);
+        map[source] = copy;
+        foreach (var e in source)
+        {
+            copy.Add(CopyElement(e, map));
+        }
+
+        return copy;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object value, Dictionary<object, object> map)
+        where TKey : notnull
+    {
+        var source = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        map[source] = copy;
+        foreach (var (k, v) in source)
+        {
+            copy[CopyElement(k, map)] = CopyElement(v, map);
+        }
+
+        return copy;
+    }
+
+    private static object CopySet<T>(object value, Dictionary<object, object> map)
+    {
+        var source = (HashSet<T>)value;
+        var copy = new HashSet<T>(source.Count, source.Comparer);
+        map[source] = copy;
+        foreach (var e in source)
+        {
+            copy.Add(CopyElement(e, map));
+        }
+
+        return copy;
     }
 
     private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
@@ -169,7 +261,7 @@ internal static class SceneObjectCloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.GetCustomAttribute<NotClonedAttribute>() is null)
+                if (!f.FieldType.IsValueType && f.GetCustomAttribute<NotClonedAttribute>() is null)
                 {
                     fields.Add(f);
                 }

@@ -39,6 +39,8 @@ public abstract class SingletonBehaviour<T> : Component
         var holder = World.Statics.Get<Holder>();
         if (holder.Value is { IsDestroyed: false } existing && !ReferenceEquals(existing, this))
         {
+            // Switched off first, so the copy never enables, starts or updates before it goes.
+            Enabled = false;
             SceneObject.Destroy();
             return;
         }

@@ -110,12 +110,15 @@ public class Transform
         if (Parent is null)
         {
             SceneObject.MoveRoot(index);
-            return;
+        }
+        else
+        {
+            var list = Parent.children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
         }
 
-        var list = Parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        // Sibling order is drawing order, so a move is a change even though nothing else moved.
         SceneObject.World.ChangeVersion++;
     }
 
@@ -238,6 +241,8 @@ public class Transform
     }
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+
+    internal void CopyChildrenTo(Transform[] array) => children.CopyTo(array);
 
     internal void ClearParentForDestroy() => Parent = null;
 

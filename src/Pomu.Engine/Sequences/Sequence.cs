@@ -39,11 +39,12 @@ internal sealed class Sequence
 
         if (executing)
         {
+            // The routine is on the call stack; it ends as soon as it yields.
             stopRequested = true;
             return;
         }
 
-        Finish();
+        Finish(null);
     }
 
     /// <summary>Whether the current wait is over; checked once per frame (fixed waits once per fixed step).</summary>
@@ -65,22 +66,22 @@ internal sealed class Sequence
         }
 
         const double Epsilon = 1e-6;
-        return wait.Kind switch
+        switch (wait.Kind)
         {
-            WaitKind.NextFrame => true,
-            WaitKind.Seconds => time >= resumeAt - Epsilon,
-            WaitKind.SecondsRealtime => unscaledTime >= resumeAt - Epsilon,
-            WaitKind.Until => ((Func<bool>)wait.Target!)(),
-            WaitKind.While => !((Func<bool>)wait.Target!)(),
-            WaitKind.Tween => !new TweenHandle((Tween)wait.Target!, wait.Version).IsActive,
-            WaitKind.Sequence => !new SequenceHandle((Sequence)wait.Target!, wait.Version).IsRunning,
-            _ => true,
-        };
+            case WaitKind.Seconds: return time >= resumeAt - Epsilon;
+            case WaitKind.SecondsRealtime: return unscaledTime >= resumeAt - Epsilon;
+            case WaitKind.Until: return TestCondition(expected: true);
+            case WaitKind.While: return TestCondition(expected: false);
+            case WaitKind.Tween: return !new TweenHandle((Tween)wait.Target!, wait.Version).IsActive;
+            case WaitKind.Sequence: return !new SequenceHandle((Sequence)wait.Target!, wait.Version).IsRunning;
+            default: return true;
+        }
     }
 
     /// <summary>Runs the sequence until its next wait, or to its end.</summary>
-    public void Step(int frame, double time, double unscaledTime)
+    public void Step(int frame)
     {
+        Exception? fault = null;
         executing = true;
         try
         {
@@ -101,6 +102,11 @@ internal sealed class Sequence
                     continue;
                 }
 
+                if (stopRequested)
+                {
+                    break;
+                }
+
                 if (next.Kind == WaitKind.Sequence && ReferenceEquals(next.Target, this))
                 {
                     // Waiting for itself would never end; treat it as a frame wait.
@@ -109,31 +115,48 @@ internal sealed class Sequence
 
                 wait = next;
                 yieldedFrame = frame;
-                resumeAt = next.Kind == WaitKind.SecondsRealtime ? unscaledTime + next.Seconds : time + next.Seconds;
+                resumeAt = next.Kind == WaitKind.SecondsRealtime
+                    ? scheduler.UnscaledTime + next.Seconds
+                    : scheduler.GameTime + next.Seconds;
                 return;
             }
         }
         catch (Exception e)
         {
-            scheduler.ReportFault(this, e);
+            fault = e;
         }
         finally
         {
             executing = false;
         }
 
-        Finish();
+        Finish(fault);
     }
 
     public override string ToString() => $"{Owner?.ToString() ?? "world"}: {(stack.Count > 0 ? stack[0].GetType().Name : "ended")}";
 
-    private void Finish()
+    private bool TestCondition(bool expected)
+    {
+        try
+        {
+            return ((Func<bool>)wait.Target!)() == expected;
+        }
+        catch (Exception e)
+        {
+            Finish(e);
+            return false;
+        }
+    }
+
+    /// <summary>Ends the run: disposes every iterator so their finally blocks run, then reports what went wrong, if anything.</summary>
+    private void Finish(Exception? fault)
     {
         if (!IsRunning)
         {
             return;
         }
 
+        string? failed = fault is null ? null : ToString();
         IsRunning = false;
         stopRequested = false;
         wait = default;
@@ -145,14 +168,25 @@ internal sealed class Sequence
             {
                 stack[i].Dispose();
             }
-            catch (Exception e)
+            catch (Exception e) when (fault is null)
             {
-                scheduler.ReportFault(this, e);
+                failed = ToString();
+                fault = e;
+            }
+            catch (Exception)
+            {
+                // The first fault is the one worth reporting; a finally block failing after it adds nothing.
             }
         }
 
         stack.Clear();
         scheduler.OnFinished(this);
         Owner = null;
+
+        // Reported last, so that a test world that throws on faults still leaves the scheduler consistent.
+        if (fault is not null)
+        {
+            scheduler.ReportFault(failed!, fault);
+        }
     }
 }

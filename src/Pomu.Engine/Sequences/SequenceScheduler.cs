@@ -16,15 +16,20 @@ public sealed class SequenceScheduler
     /// <summary>How many sequences are running now.</summary>
     public int Count { get; private set; }
 
+    internal double GameTime => world.Time.GameTimeExact;
+
+    internal double UnscaledTime => world.Time.UnscaledTimeExact;
+
     /// <summary>Starts a sequence that belongs to no component (it stops only when it ends or is stopped).</summary>
     public SequenceHandle Start(IEnumerator<Wait> routine) => Start(null, routine);
 
     internal SequenceHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner is not null && !owner.SceneObject.ActiveInHierarchy)
+        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy))
         {
-            world.Log.Warning($"Sequence {routine.GetType().Name} not started: '{owner.Name}' is inactive.");
+            // Nothing would ever stop it: an inactive or destroyed owner gets no more stop calls.
+            world.Log.Warning($"Sequence {routine.GetType().Name} not started: '{owner.Name}' is {(owner.IsDestroyed ? "destroyed" : "inactive")}.");
             routine.Dispose();
             return default;
         }
@@ -39,20 +44,18 @@ public sealed class SequenceScheduler
         }
 
         var handle = new SequenceHandle(seq, seq.Version);
-        seq.Step(world.Time.FrameCount, world.Time.GameTimeExact, world.Time.UnscaledTimeExact);
+        seq.Step(world.Time.FrameCount);
         return handle;
     }
 
     internal void StopAll(Component owner)
     {
-        if (!countByOwner.ContainsKey(owner))
+        // Sequences started while these stop (from finally blocks) are left alone; they are new runs.
+        int count = running.Count;
+        for (int i = 0; i < count && countByOwner.ContainsKey(owner); i++)
         {
-            return;
-        }
-
-        foreach (var seq in running.ToArray())
-        {
-            if (ReferenceEquals(seq.Owner, owner))
+            var seq = running[i];
+            if (seq.IsRunning && ReferenceEquals(seq.Owner, owner))
             {
                 seq.RequestStop();
             }
@@ -72,21 +75,28 @@ public sealed class SequenceScheduler
             var seq = running[i];
             if (seq.IsReady(fixedPhase, frame, time, unscaled))
             {
-                seq.Step(frame, time, unscaled);
+                seq.Step(frame);
             }
         }
 
         if (anyFinished)
         {
             anyFinished = false;
-            for (int i = running.Count - 1; i >= 0; i--)
+            int write = 0;
+            for (int read = 0; read < running.Count; read++)
             {
-                if (!running[i].IsRunning)
+                var seq = running[read];
+                if (seq.IsRunning)
                 {
-                    free.Push(running[i]);
-                    running.RemoveAt(i);
+                    running[write++] = seq;
+                }
+                else
+                {
+                    free.Push(seq);
                 }
             }
+
+            running.RemoveRange(write, running.Count - write);
         }
     }
 
@@ -107,8 +117,5 @@ public sealed class SequenceScheduler
         }
     }
 
-    internal void ReportFault(Sequence seq, Exception e)
-    {
-        world.ReportFault($"Sequence {seq} failed", e);
-    }
+    internal void ReportFault(string sequence, Exception e) => world.ReportFault($"Sequence {sequence} failed", e);
 }

@@ -7,23 +7,33 @@ public sealed class TimedCalls
 {
     private readonly World world;
     private readonly List<Entry> entries = [];
+    private readonly Stack<Entry> free = new();
     private bool anyRemoved;
 
     internal TimedCalls(World world) => this.world = world;
 
-    public int Count => entries.Count(e => e.Alive);
+    /// <summary>How many calls are pending.</summary>
+    public int Count { get; private set; }
 
     internal void Schedule(Component owner, Action action, float delay, float rate)
     {
-        entries.Add(new Entry
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.IsDestroyed)
         {
-            Owner = owner,
-            Action = action,
-            Due = world.Time.GameTimeExact + Math.Max(0f, delay),
-            Rate = rate,
-            ScheduledFrame = world.Time.FrameCount,
-            Alive = true,
-        });
+            // A destroyed owner is never cancelled again, so its call would outlive it.
+            world.Log.Warning($"Timed call {action.Method.Name} not scheduled: {owner} is destroyed.");
+            return;
+        }
+
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Action = action;
+        e.Due = world.Time.GameTimeExact + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.ScheduledFrame = world.Time.FrameCount;
+        e.Alive = true;
+        entries.Add(e);
+        Count++;
     }
 
     internal void Cancel(Component owner, Action action)
@@ -48,13 +58,25 @@ public sealed class TimedCalls
         }
     }
 
-    internal bool IsPending(Component owner, Action action) =>
-        entries.Exists(e => e.Alive && ReferenceEquals(e.Owner, owner) && e.Action.Equals(action));
+    internal bool IsPending(Component owner, Action action)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Alive && ReferenceEquals(e.Owner, owner) && e.Action.Equals(action))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Tick()
     {
         double now = world.Time.GameTimeExact;
         int frame = world.Time.FrameCount;
+
+        // Calls scheduled by these calls are appended and wait for a later frame.
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
@@ -64,6 +86,7 @@ public sealed class TimedCalls
                 continue;
             }
 
+            var action = e.Action;
             if (e.Rate > 0)
             {
                 // A repeating call fires at most once a frame; a long frame does not make it fire in a burst.
@@ -80,18 +103,34 @@ public sealed class TimedCalls
 
             try
             {
-                e.Action();
+                action();
             }
             catch (Exception ex)
             {
-                world.ReportFault($"Timed call {e.Action.Method.Name} on {e.Owner} failed", ex);
+                world.ReportFault($"Timed call {action.Method.Name} on {e.Owner} failed", ex);
             }
         }
 
         if (anyRemoved)
         {
             anyRemoved = false;
-            entries.RemoveAll(static e => !e.Alive);
+            int write = 0;
+            for (int read = 0; read < entries.Count; read++)
+            {
+                var e = entries[read];
+                if (e.Alive)
+                {
+                    entries[write++] = e;
+                }
+                else
+                {
+                    e.Owner = null!;
+                    e.Action = null!;
+                    free.Push(e);
+                }
+            }
+
+            entries.RemoveRange(write, entries.Count - write);
         }
     }
 
@@ -99,6 +138,7 @@ public sealed class TimedCalls
     {
         e.Alive = false;
         anyRemoved = true;
+        Count--;
     }
 
     private sealed class Entry

@@ -35,10 +35,10 @@ public readonly struct Wait
     public static Wait ForSecondsRealtime(float seconds) => new(WaitKind.SecondsRealtime, seconds);
 
     /// <summary>Resume in the first frame (from the next one on) in which <paramref name="condition"/> holds.</summary>
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, target: condition);
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, target: condition ?? throw new ArgumentNullException(nameof(condition)));
 
     /// <summary>Resume in the first frame (from the next one on) in which <paramref name="condition"/> no longer holds.</summary>
-    public static Wait While(Func<bool> condition) => new(WaitKind.While, target: condition);
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, target: condition ?? throw new ArgumentNullException(nameof(condition)));
 
     /// <summary>Resume once the tween has completed or been killed.</summary>
     public static Wait For(TweenHandle tween) => new(WaitKind.Tween, target: tween.Tween, version: tween.Version);
@@ -47,7 +47,7 @@ public readonly struct Wait
     public static Wait For(SequenceHandle sequence) => new(WaitKind.Sequence, target: sequence.Sequence, version: sequence.Version);
 
     /// <summary>Run <paramref name="routine"/> inside this sequence, at once, and go on when it ends.</summary>
-    public static Wait For(IEnumerator<Wait> routine) => new(WaitKind.Nested, target: routine);
+    public static Wait For(IEnumerator<Wait> routine) => new(WaitKind.Nested, target: routine ?? throw new ArgumentNullException(nameof(routine)));
 
     public override string ToString() => Kind switch
     {

@@ -5,13 +5,19 @@ public sealed class FolderContentSource : IContentSource
 {
     private readonly string root;
 
-    public FolderContentSource(string root) => this.root = Path.GetFullPath(root);
+    // Without its trailing separator, or the containment test below would turn every path away.
+    public FolderContentSource(string root) => this.root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     public string Location => root;
 
     public bool Exists(string path) => File.Exists(Resolve(path));
 
-    public string ReadText(string path) => File.ReadAllText(Resolve(path));
+    public string ReadText(string path)
+    {
+        // A missing folder is a missing file too, as the interface promises.
+        var full = Resolve(path);
+        return File.Exists(full) ? File.ReadAllText(full) : throw new FileNotFoundException($"No content file '{path}' in {root}.", full);
+    }
 
     public IReadOnlyList<string> List(string folder)
     {

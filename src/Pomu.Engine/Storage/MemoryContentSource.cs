@@ -20,7 +20,9 @@ public sealed class MemoryContentSource : IContentSource
 
     public IReadOnlyList<string> List(string folder)
     {
-        var prefix = folder.TrimEnd('/') + "/";
+        // The empty folder is the top, as for a folder on disk.
+        var trimmed = folder.Trim('/');
+        var prefix = trimmed.Length == 0 ? "" : trimmed + "/";
         var list = files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && k.IndexOf('/', prefix.Length) < 0).ToList();
         list.Sort(StringComparer.Ordinal);
         return list;

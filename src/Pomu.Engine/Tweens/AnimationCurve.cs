@@ -29,6 +29,12 @@ public sealed class AnimationCurve
 
     public float Duration => keys.Length == 0 ? 0f : keys[^1].Time - keys[0].Time;
 
+    /// <summary>
+    /// Evaluates at a fraction of the curve's length, from time 0 to its last key, so a curve drawn over any span
+    /// shapes a tween from its start to its end.
+    /// </summary>
+    internal float EvaluateStretched(float fraction) => keys.Length == 0 ? 0f : Evaluate(fraction * keys[^1].Time);
+
     public float Evaluate(float time)
     {
         if (keys.Length == 0)

@@ -10,9 +10,15 @@ namespace Pomu.Engine.Tweens;
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>How many past runs <see cref="CompletedRuns"/> remembers.</summary>
+    internal const int RunHistory = 64;
+
     internal int Version;
     internal bool Active;
-    internal int CompletedVersion = -1;
+
+    /// <summary>One bit per recent run (by version modulo <see cref="RunHistory"/>): set when that run completed.</summary>
+    internal ulong CompletedRuns;
+
     internal TweenManager Manager = null!;
     internal TweenKind Kind;
     internal object? Target;
@@ -91,5 +97,23 @@ public sealed class Tween
         }
     }
 
-    internal float Shape(float t) => Curve?.Evaluate(t) ?? Easing.Evaluate(Ease, t);
+    internal float Shape(float t) => Curve?.EvaluateStretched(t) ?? Easing.Evaluate(Ease, t);
+
+    internal void MarkRun(bool completed)
+    {
+        ulong bit = 1UL << (int)((uint)Version % RunHistory);
+        CompletedRuns = completed ? CompletedRuns | bit : CompletedRuns & ~bit;
+    }
+
+    /// <summary>Whether the run with this version completed; false once the run is too old to be remembered.</summary>
+    internal bool Completed(int version)
+    {
+        int age = Version - version;
+        if (age < 0 || age >= RunHistory || (age == 0 && Active))
+        {
+            return false;
+        }
+
+        return (CompletedRuns & (1UL << (int)((uint)version % RunHistory))) != 0;
+    }
 }

@@ -19,8 +19,11 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>True while the tween is waiting for its delay or running.</summary>
     public bool IsActive => Live is not null;
 
-    /// <summary>True once this run reached its end (or was killed with completion).</summary>
-    public bool IsComplete => Tween is not null && Tween.CompletedVersion == Version;
+    /// <summary>
+    /// True once this run reached its end (or was killed with completion), and it stays true after the tween object
+    /// is re-used, for the last <see cref="Tweens.Tween.RunHistory"/> runs of that object.
+    /// </summary>
+    public bool IsComplete => Tween is not null && Tween.Completed(Version);
 
     private Tween? Live => Tween is not null && Tween.Version == Version && Tween.Active ? Tween : null;
 

@@ -14,7 +14,10 @@ public sealed class TweenManager
 
     private readonly World world;
     private readonly List<Tween> running = [];
-    private readonly Stack<Tween> free = new();
+
+    // First in, first out: a finished tween waits as long as possible before it is re-used, so old handles stay
+    // answerable (see Tween.RunHistory).
+    private readonly Queue<Tween> free = new();
     private bool anyEnded;
 
     internal TweenManager(World world) => this.world = world;
@@ -50,6 +53,8 @@ public sealed class TweenManager
     /// <summary>Tweens any number through a getter and a setter; <paramref name="owner"/> ties its life to a scene object.</summary>
     public TweenHandle To(Func<float> getter, Action<float> setter, float to, float duration, SceneObject? owner = null)
     {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
         var handle = Create(TweenKind.Float, getter, owner, new Vector4(to, 0, 0, 0), duration);
         handle.Tween!.Getter = getter;
         handle.Tween.Setter = setter;
@@ -63,9 +68,12 @@ public sealed class TweenManager
     /// <summary>Kills every tween of a target (a transform, a fadeable, a component or a scene object).</summary>
     public int KillTarget(object target, bool complete = false)
     {
+        // By index over the tweens that exist now: completion callbacks may start new ones.
         int killed = 0;
-        foreach (var t in running)
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
+            var t = running[i];
             if (t.Active && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.TargetObject, target)))
             {
                 Kill(t, complete);
@@ -78,12 +86,10 @@ public sealed class TweenManager
 
     public void KillAll(bool complete = false)
     {
-        foreach (var t in running)
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (t.Active)
-            {
-                Kill(t, complete);
-            }
+            Kill(running[i], complete);
         }
     }
 
@@ -113,6 +119,8 @@ public sealed class TweenManager
     internal void Tick()
     {
         int frame = world.Time.FrameCount;
+
+        // Tweens made during this pass (by completion callbacks) start next frame.
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
@@ -135,38 +143,55 @@ public sealed class TweenManager
                 continue;
             }
 
-            if (!t.Started)
+            try
             {
-                Begin(t);
-            }
+                if (!t.Started)
+                {
+                    Begin(t);
+                }
 
-            Advance(t, elapsed);
+                Advance(t, elapsed);
+            }
+            catch (Exception e)
+            {
+                // A setter that throws would throw every frame; one report and the tween is gone.
+                Finish(t, completed: false);
+                world.ReportFault("Tween failed", e);
+            }
         }
 
         if (anyEnded)
         {
             anyEnded = false;
-            for (int i = running.Count - 1; i >= 0; i--)
+            int write = 0;
+            for (int read = 0; read < running.Count; read++)
             {
-                if (!running[i].Active)
+                var t = running[read];
+                if (t.Active)
                 {
-                    var t = running[i];
-                    running.RemoveAt(i);
+                    running[write++] = t;
+                }
+                else
+                {
                     t.Reset();
-                    free.Push(t);
+                    free.Enqueue(t);
                 }
             }
+
+            running.RemoveRange(write, running.Count - write);
         }
     }
 
+    /// <summary>Where the last loop ends: the end value, or the start after an even number of yoyo loops, shaped by a curve if one is set.</summary>
     private static Vector4 EndValue(Tween t)
     {
-        if (t.Loops > 0 && t.LoopType == LoopType.Yoyo && t.Loops % 2 == 0)
+        bool backAtStart = t.Loops > 0 && t.LoopType == LoopType.Yoyo && t.Loops % 2 == 0;
+        if (t.Curve is { } curve)
         {
-            return t.From;
+            return Vector4.Lerp(t.From, t.To, curve.EvaluateStretched(backAtStart ? 0f : 1f));
         }
 
-        return t.To;
+        return backAtStart ? t.From : t.To;
     }
 
     private void Advance(Tween t, double elapsed)
@@ -196,7 +221,7 @@ public sealed class TweenManager
         t.Write(Vector4.Lerp(t.From, t.To, shaped));
     }
 
-    private void Begin(Tween t)
+    private static void Begin(Tween t)
     {
         t.Started = true;
         if (!t.FromSet)
@@ -208,6 +233,7 @@ public sealed class TweenManager
     private void Finish(Tween t, bool completed)
     {
         t.Active = false;
+        t.MarkRun(completed);
         ActiveCount--;
         anyEnded = true;
         if (!completed)
@@ -215,7 +241,6 @@ public sealed class TweenManager
             return;
         }
 
-        t.CompletedVersion = t.Version;
         var callback = t.OnComplete;
         t.OnComplete = null;
         if (callback is null)
@@ -235,7 +260,8 @@ public sealed class TweenManager
 
     private TweenHandle Create(TweenKind kind, object target, SceneObject? owner, Vector4 to, float duration)
     {
-        var t = free.Count > 0 ? free.Pop() : new Tween { Manager = this };
+        ArgumentNullException.ThrowIfNull(target);
+        var t = free.Count > 0 ? free.Dequeue() : new Tween { Manager = this };
         t.Kind = kind;
         t.Target = target;
         t.TargetObject = owner;
@@ -247,6 +273,7 @@ public sealed class TweenManager
         t.CreatedAtUnscaled = world.Time.UnscaledTimeExact;
         t.CreatedFrame = world.Time.FrameCount;
         t.Active = true;
+        t.MarkRun(completed: false);
         running.Add(t);
         ActiveCount++;
         return new TweenHandle(t, t.Version);

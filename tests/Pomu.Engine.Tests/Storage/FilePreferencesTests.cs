@@ -1,0 +1,193 @@
+using System.Text.Json;
+using Pomu.Engine.Storage;
+using Pomu.Engine.Tests.Hosting;
+
+namespace Pomu.Engine.Tests.Storage;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly FakeTimeProvider time = new(new DateTimeOffset(2024, 1, 2, 3, 4, 5, TimeSpan.Zero));
+    private readonly List<string> reports = [];
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Values_survive_a_flush_and_a_reopen()
+    {
+        var written = new Dictionary<string, string>
+        {
+            ["zyrwiuc"] = "eyJMZXZlbCI6IDN9",
+            ["Data_Hash"] = "5d41402abc4b2a76b9719d911017c592",
+            ["quotes \" and \\ slashes"] = "line\nbreak\ttab",
+            ["ünïcødé ✓"] = "日本語",
+            ["empty"] = "",
+        };
+        using (var prefs = Open())
+        {
+            foreach (var (k, v) in written)
+            {
+                prefs.SetString(k, v);
+            }
+
+            prefs.SetString("dropped", "x");
+            prefs.DeleteKey("dropped");
+            prefs.Flush();
+        }
+
+        using (var reopened = Open())
+        {
+            Assert.Equal(written.OrderBy(p => p.Key, StringComparer.Ordinal), reopened.Values.OrderBy(p => p.Key, StringComparer.Ordinal));
+            Assert.False(reopened.HasKey("dropped"));
+            Assert.Equal("fallback", reopened.GetString("dropped", "fallback"));
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(folder.File(FilePreferences.FileName)));
+        Assert.All(document.RootElement.EnumerateObject(), p => Assert.Equal(JsonValueKind.String, p.Value.ValueKind));
+        Assert.False(File.Exists(folder.File(FilePreferences.TempFileName)));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void Changes_not_flushed_are_not_on_disk()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("kept", "1");
+            prefs.Flush();
+            prefs.SetString("lost", "2");
+            prefs.DeleteAll();
+        }
+
+        using var reopened = Open();
+        Assert.Equal([new KeyValuePair<string, string>("kept", "1")], reopened.Values);
+    }
+
+    [Fact]
+    public void A_crash_between_writing_and_renaming_leaves_the_old_store_readable()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("level", "3");
+            prefs.Flush();
+            prefs.SetString("level", "4");
+            prefs.ReplaceFile = (_, _) => throw new SimulatedCrash();
+            Assert.Throws<SimulatedCrash>(prefs.Flush);
+        }
+
+        Assert.True(File.Exists(folder.File(FilePreferences.TempFileName)));
+        using var reopened = Open();
+        Assert.Equal("3", reopened.GetString("level"));
+        Assert.Empty(reports);
+    }
+
+    [Theory]
+    [InlineData("{\"level\": \"9\"}")]
+    [InlineData("{\"lev")]
+    [InlineData("")]
+    public void A_leftover_temporary_file_is_ignored_and_replaced_by_the_next_flush(string leftover)
+    {
+        File.WriteAllText(folder.File(FilePreferences.FileName), "{\"level\": \"3\"}");
+        File.WriteAllText(folder.File(FilePreferences.TempFileName), leftover);
+        using var prefs = Open();
+        Assert.Equal("3", prefs.GetString("level"));
+        prefs.SetString("level", "5");
+        prefs.Flush();
+        Assert.False(File.Exists(folder.File(FilePreferences.TempFileName)));
+        Assert.Contains("\"5\"", File.ReadAllText(folder.File(FilePreferences.FileName)));
+        Assert.Empty(reports);
+    }
+
+    [Theory]
+    [InlineData("{\"level\": \"3\"")]
+    [InlineData("")]
+    [InlineData("[\"level\", \"3\"]")]
+    [InlineData("\"level\"")]
+    [InlineData("{\"level\": 3}")]
+    [InlineData("{\"level\": {\"value\": \"3\"}}")]
+    [InlineData("{\"level\": null}")]
+    public void A_store_that_cannot_be_read_is_set_aside_and_reported_never_overwritten(string content)
+    {
+        File.WriteAllText(folder.File(FilePreferences.FileName), content);
+        using (var prefs = Open())
+        {
+            Assert.Empty(prefs.Values);
+            prefs.SetString("fresh", "1");
+            prefs.Flush();
+        }
+
+        string aside = folder.File(FilePreferences.FileName + ".broken-20240102-030405");
+        Assert.Equal(content, File.ReadAllText(aside));
+        var report = Assert.Single(reports);
+        Assert.Contains(aside, report);
+        using var reopened = Open();
+        Assert.Equal("1", reopened.GetString("fresh"));
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void Two_stores_set_aside_in_the_same_second_keep_both()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            File.WriteAllText(folder.File(FilePreferences.FileName), $"broken {i}");
+            Open().Dispose();
+        }
+
+        Assert.Equal("broken 0", File.ReadAllText(folder.File(FilePreferences.FileName + ".broken-20240102-030405")));
+        Assert.Equal("broken 1", File.ReadAllText(folder.File(FilePreferences.FileName + ".broken-20240102-030405-2")));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllText(folder.File(FilePreferences.FileName), "{\"level\": \"3\"}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var prefs = Open();
+        Assert.Equal("3", prefs.GetString("level"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_refused_until_the_first_lets_go()
+    {
+        var first = Open();
+        var refused = Assert.Throws<DataFolderInUseException>(() => Open());
+        Assert.Equal($"Another copy of the game is using the data folder {folder.Path}", refused.Message);
+        first.Dispose();
+        using var second = Open();
+        Assert.Equal(folder.Path, second.Folder);
+    }
+
+    [Fact]
+    public void A_flush_that_fails_is_reported_and_keeps_the_changes_for_the_next_one()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("level", "7");
+            prefs.ReplaceFile = (_, _) => throw new IOException("disk full");
+            prefs.Flush();
+            Assert.Contains("disk full", Assert.Single(reports));
+            prefs.ReplaceFile = (from, to) => File.Move(from, to, overwrite: true);
+            prefs.Flush();
+        }
+
+        using var reopened = Open();
+        Assert.Equal("7", reopened.GetString("level"));
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_created()
+    {
+        string nested = Path.Combine(folder.Path, "a", "b");
+        using var prefs = new FilePreferences(nested, time);
+        prefs.SetString("k", "v");
+        prefs.Flush();
+        Assert.True(File.Exists(Path.Combine(nested, FilePreferences.FileName)));
+    }
+
+    private FilePreferences Open() => new(folder.Path, time, reports.Add);
+
+    private sealed class SimulatedCrash : Exception
+    {
+    }
+}
