@@ -1,24 +1,36 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
+using Pomu.Desktop.Art;
+using Pomu.Desktop.Audio.Bank;
 using Pomu.Desktop.Audio.Output;
+using Pomu.Desktop.Rendering;
 using Pomu.Engine;
 using Pomu.Engine.Audio;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.UI;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>One windowed run: the world with its sound output, textures and renderer.</summary>
+/// <summary>One windowed run: the world with its sound output, painted atlas, font and renderer.</summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly IDisposable resources;
     private readonly GraphicsDevice device;
     private readonly MonoGameAudioOutput audio;
+    private readonly AtlasTexture atlas;
+    private readonly GameFont font;
+    private readonly WorldRenderer renderer;
 
-    private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio)
+    private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, AtlasTexture atlas, GameFont font)
     {
         World = world;
         DataDir = dataDir;
         this.resources = resources;
         this.device = device;
         this.audio = audio;
+        this.atlas = atlas;
+        this.font = font;
+        renderer = new WorldRenderer(device, atlas, font, world.Log);
     }
 
     public World World { get; }
@@ -27,21 +39,31 @@ public sealed class DesktopSession : IDisposable
 
     public static DesktopSession Start(HostOptions options, GraphicsDevice device)
     {
+        var clock = Stopwatch.StartNew();
+        var painting = Task.Run(SpritePainter.PaintAll);
         var (world, dataDir, resources) = WorldFactory.Create(options);
+        var sounds = new SynthSoundBank();
+        long soundMs = clock.ElapsedMilliseconds;
+        var painted = painting.Result;
+        long paintMs = clock.ElapsedMilliseconds;
+
         var audio = new MonoGameAudioOutput(world.Log);
         world.Services.Set<IAudioOutput>(audio);
-        var session = new DesktopSession(world, dataDir, resources, device, audio);
-        Scenes.Open(world, options);
+        var atlas = AtlasTexture.Load(device, painted, world.Sprites);
+        var font = GameFont.Load(Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"));
+        world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
+        var session = new DesktopSession(world, dataDir, resources, device, audio, atlas, font);
+        world.Log.Info($"Start-up: sounds {soundMs} ms, atlas {paintMs} ms ({painted.Width}x{painted.Height}), ready {clock.ElapsedMilliseconds} ms");
+        Scenes.Open(world, options, sounds);
         return session;
     }
 
-    /// <summary>Draws the world into the current target (the window when <paramref name="target"/> is null).</summary>
+    /// <summary>Draws the world into <paramref name="target"/> (the window when null) at its pixel size.</summary>
     public void Draw(RenderTarget2D? target, int width, int height)
     {
         device.SetRenderTarget(target);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _ = width;
-        _ = height;
+        var list = RenderListBuilder.Of(World).Build(new System.Numerics.Vector2(width, height));
+        renderer.Draw(list, width, height);
     }
 
     public bool SaveScreenshot(string path, int width, int height)
@@ -66,6 +88,9 @@ public sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        renderer.Dispose();
+        font.Dispose();
+        atlas.Dispose();
         audio.Dispose();
         resources.Dispose();
     }

@@ -1,4 +1,6 @@
+using Pomu.Desktop.Audio.Bank;
 using Pomu.Engine;
+using Pomu.Engine.Input;
 
 namespace Pomu.Desktop.Host;
 
@@ -7,10 +9,11 @@ public static class Scenes
 {
     public const string Gallery = "gallery";
 
-    public static void Open(World world, HostOptions options)
+    public static void Open(World world, HostOptions options, SynthSoundBank? sounds = null)
     {
         using var scope = world.Enter();
-        world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world));
+        PointerRouter.Install(world);
+        world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds));
         var name = world.Scenes.IsRegistered(options.Scene) ? options.Scene : Gallery;
         if (name != options.Scene)
         {

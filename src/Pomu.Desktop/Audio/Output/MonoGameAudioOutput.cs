@@ -24,7 +24,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         this.log = log;
         try
         {
-            // Touching the master volume makes MonoGame open the device now rather than at the first sound.
+            // A tiny silent effect makes MonoGame open the device now rather than at the first sound.
+            using var probe = new SoundEffect(new byte[64], 44100, AudioChannels.Mono);
             SoundEffect.MasterVolume = 1f;
         }
         catch (Exception e) when (IsNoDevice(e))
