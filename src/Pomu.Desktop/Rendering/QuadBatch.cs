@@ -1,0 +1,117 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Pomu.Desktop.Rendering;
+
+/// <summary>
+/// Collects premultiplied, textured triangles in screen pixels and draws them with as few calls as possible: a draw
+/// happens only when the texture or the scissor rectangle changes, or the buffer is full.
+/// </summary>
+internal sealed class QuadBatch : IDisposable
+{
+    private const int MaxVertices = 65535;
+
+    private readonly GraphicsDevice device;
+    private readonly BasicEffect effect;
+    private readonly RasterizerState rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
+    private short[] indices = new short[6144];
+    private int vertexCount;
+    private int indexCount;
+    private Texture2D? texture;
+    private Rectangle scissor;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        this.device = device;
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public GraphicsDevice Device => device;
+
+    public void Begin(int width, int height)
+    {
+        DrawCalls = 0;
+        vertexCount = 0;
+        indexCount = 0;
+        texture = null;
+        var viewport = new Viewport(0, 0, width, height);
+        device.Viewport = viewport;
+        scissor = viewport.Bounds;
+        effect.World = Matrix.Identity;
+        effect.View = Matrix.Identity;
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = rasterizer;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.ScissorRectangle = scissor;
+    }
+
+    public void SetScissor(Rectangle rectangle)
+    {
+        if (rectangle != scissor)
+        {
+            Flush();
+            scissor = rectangle;
+            device.ScissorRectangle = rectangle;
+        }
+    }
+
+    /// <summary>Makes room for a run of vertices and indices with one texture; returns the index of the first vertex.</summary>
+    public int Reserve(Texture2D forTexture, int vertexNeed, int indexNeed)
+    {
+        if (!ReferenceEquals(forTexture, texture) || vertexCount + vertexNeed > MaxVertices)
+        {
+            Flush();
+            texture = forTexture;
+        }
+
+        if (vertexCount + vertexNeed > vertices.Length)
+        {
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + vertexNeed));
+        }
+
+        if (indexCount + indexNeed > indices.Length)
+        {
+            Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + indexNeed));
+        }
+
+        return vertexCount;
+    }
+
+    public void AddVertex(in VertexPositionColorTexture v) => vertices[vertexCount++] = v;
+
+    /// <summary>Adds an index relative to the vertex returned by <see cref="Reserve"/>.</summary>
+    public void AddIndex(int first, int relative) => indices[indexCount++] = (short)(first + relative);
+
+    public void Flush()
+    {
+        if (indexCount == 0 || texture is null)
+        {
+            vertexCount = 0;
+            indexCount = 0;
+            return;
+        }
+
+        effect.Texture = texture;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        }
+
+        DrawCalls++;
+        vertexCount = 0;
+        indexCount = 0;
+    }
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        rasterizer.Dispose();
+    }
+}

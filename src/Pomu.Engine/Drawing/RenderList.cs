@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Pomu.Engine.Drawing;
+
+/// <summary>
+/// Everything to draw in one frame, in draw order: first by sorting layer, then by order in layer, then by a stable
+/// tie-break (hierarchy and collection order); sorting groups and canvases sort as one unit each and keep their own
+/// order inside. The list and its buffers are reused from frame to frame: read it after
+/// <see cref="RenderListBuilder.Build()"/> and before the next build.
+/// </summary>
+public sealed class RenderList
+{
+    internal readonly GrowBuffer<RenderItem> Staged = new(256);
+    internal readonly GrowBuffer<RenderItem> Ordered = new(256);
+    internal readonly GrowBuffer<MeshVertex> Vertices = new(256);
+    internal readonly GrowBuffer<int> Indices = new(512);
+    internal readonly GrowBuffer<Vector2> Points = new(64);
+    internal readonly GrowBuffer<TextRun> Runs = new(64);
+
+    /// <summary>The screen size in pixels the list was built for.</summary>
+    public Vector2 ScreenSize { get; internal set; }
+
+    /// <summary>What the screen is cleared to before the items are drawn: the main camera's background.</summary>
+    public Color ClearColor { get; internal set; } = Color.Black;
+
+    /// <summary>Counts the builds, so a consumer can tell a fresh list from the one it drew last.</summary>
+    public int BuildCount { get; internal set; }
+
+    public int Count => Ordered.Count;
+
+    /// <summary>The items in draw order.</summary>
+    public ReadOnlySpan<RenderItem> Items => Ordered.Span;
+
+    public ref readonly RenderItem this[int index] => ref Ordered[index];
+
+    /// <summary>The vertices of a mesh item (positions in its local units).</summary>
+    public ReadOnlySpan<MeshVertex> MeshVertices(in RenderItem item) =>
+        item.Kind == RenderKind.Mesh ? Vertices.Array.AsSpan(item.PayloadStart, item.PayloadCount) : default;
+
+    /// <summary>The triangle indices of a mesh item, relative to its first vertex.</summary>
+    public ReadOnlySpan<int> MeshIndices(in RenderItem item) =>
+        item.Kind == RenderKind.Mesh ? Indices.Array.AsSpan(item.IndexStart, item.IndexCount) : default;
+
+    /// <summary>The points of a polyline item, in its local units.</summary>
+    public ReadOnlySpan<Vector2> PolylinePoints(in RenderItem item) =>
+        item.Kind == RenderKind.Polyline ? Points.Array.AsSpan(item.PayloadStart, item.PayloadCount) : default;
+
+    /// <summary>The laid-out runs of a text item.</summary>
+    public ReadOnlySpan<TextRun> TextRuns(in RenderItem item) =>
+        item.Kind == RenderKind.Text ? Runs.Array.AsSpan(item.PayloadStart, item.PayloadCount) : default;
+
+    internal void Clear()
+    {
+        Staged.Clear();
+        Ordered.Clear();
+        Vertices.Clear();
+        Indices.Clear();
+        Points.Clear();
+        Runs.Clear();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Pomu.Engine.Drawing;
+
+/// <summary>The units of one sorting scope: the whole frame, a sorting group, or a canvas (which keeps hierarchy order).</summary>
+internal sealed class SortScope
+{
+    public readonly GrowBuffer<SortEntry> Entries = new(16);
+
+    /// <summary>A canvas scope: its entries stay in the order they were collected.</summary>
+    public bool KeepOrder;
+
+    public void Reset(bool keepOrder)
+    {
+        Entries.Clear();
+        KeepOrder = keepOrder;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pomu.Engine.Input;
+
+/// <summary>Called when the dragged pointer moves.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}
