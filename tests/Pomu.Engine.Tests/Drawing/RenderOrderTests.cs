@@ -19,9 +19,9 @@ public sealed class RenderOrderTests
     {
         using var w = new TestWorld();
         AddCamera(w.World);
-        foreach (var spec in renderers.Split(' '))
+        foreach (var entry in renderers.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             AddSprite(p[0], p[1], int.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture));
         }
 
