@@ -13,6 +13,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly InputMapper input = new();
+    private readonly FrameStats stats = new();
+    private bool firstFrameLogged;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -91,6 +93,13 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         var size = BackBufferSize();
+        stats.Tick();
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            session.World.Log.Info($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+        }
+
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
         {
             screenshotTaken = true;
@@ -115,6 +124,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
             (settings with { Fullscreen = graphics.IsFullScreen }).Save(session.DataDir);
         }
 
+        session?.World.Log.Info("Frame times: " + stats.Summary());
         session?.Dispose();
         session = null;
         base.OnExiting(sender, args);
