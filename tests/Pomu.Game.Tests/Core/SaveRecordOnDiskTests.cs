@@ -1,0 +1,53 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Pomu.Engine;
+using Pomu.Engine.Storage;
+using Pomu.Game.Core;
+
+namespace Pomu.Game.Tests.Core;
+
+/// <summary>The save record as it lands in prefs.json in the data folder, read back as bytes.</summary>
+public sealed class SaveRecordOnDiskTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pomu-save-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_new_record_is_written_to_the_data_folder_in_the_stored_format_and_read_back_by_the_next_run()
+    {
+        string json;
+        using (var prefs = new FilePreferences(folder, TimeProvider.System))
+        {
+            var world = new World(new WorldOptions { Preferences = prefs });
+            using var scope = world.Enter();
+            GameContent.Register(world, RepoContent.Source());
+            SaveLoadData.LoadData();
+            SaveLoadData.AddLife(-1);
+            json = JsonSerializer.Serialize(SaveLoadData.Data, SaveJsonContext.Default.SaveLoadData);
+        }
+
+        using var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, FilePreferences.FileName)));
+        var stored = file.RootElement.GetProperty(SaveLoadData.DataKey).GetString()!;
+        var decoded = Encoding.UTF8.GetString(Convert.FromBase64String(stored));
+        Assert.Equal(json, decoded);
+        Assert.StartsWith("{\"OpenGameCount\":", decoded, StringComparison.Ordinal);
+        Assert.Contains("\"LifeCount\":4,", decoded, StringComparison.Ordinal);
+        var hash = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(decoded + "0")));
+        Assert.Equal(hash, file.RootElement.GetProperty(SaveLoadData.HashKey).GetString());
+
+        using var again = new FilePreferences(folder, TimeProvider.System);
+        var next = new World(new WorldOptions { Preferences = again });
+        using var nextScope = next.Enter();
+        GameContent.Register(next, RepoContent.Source());
+        SaveLoadData.LoadData();
+        Assert.Equal(4, SaveLoadData.Data.LifeCount);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
