@@ -49,6 +49,7 @@ public sealed class DesktopSession : IDisposable
 
         var audio = new MonoGameAudioOutput(world.Log);
         world.Services.Set<IAudioOutput>(audio);
+        world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(sounds);
         var atlas = AtlasTexture.Load(device, painted, world.Sprites);
         var font = GameFont.Load(Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"));
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
