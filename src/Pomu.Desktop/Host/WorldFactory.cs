@@ -29,7 +29,9 @@ public static class WorldFactory
             world.Log.Error(message);
         }
 
-        world.Services.Set<IContentSource>(new FolderContentSource(options.ContentDir));
+        var content = new FolderContentSource(options.ContentDir);
+        world.Services.Set<IContentSource>(content);
+        Pomu.Game.Core.GameContent.Register(world, content);
         return (world, dataDir, new RunResources(prefs, logFile));
     }
 
