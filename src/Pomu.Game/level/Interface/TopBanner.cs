@@ -28,6 +28,8 @@ public sealed class TopBanner : Component
 
     private const float FillTime = 0.2f;
 
+    private readonly List<(float Amount, bool IsPlaySoundAndEffect)> starPercentCalls = [];
+    private readonly List<(int Index, int Amount)> missionAmountCalls = [];
     private TweenHandle fillTween;
     private bool isShowLast5Move;
 
@@ -75,6 +77,12 @@ public sealed class TopBanner : Component
 
     /// <summary>Whether the last-moves warning is on.</summary>
     public bool IsShowLast5Move => isShowLast5Move;
+
+    /// <summary>Everything added to the star meter in this scene, oldest first.</summary>
+    public IReadOnlyList<(float Amount, bool IsPlaySoundAndEffect)> StarPercentCalls => starPercentCalls;
+
+    /// <summary>Every goal count shown in this scene, oldest first.</summary>
+    public IReadOnlyList<(int Index, int Amount)> MissionAmountCalls => missionAmountCalls;
 
     /// <summary>Where the end-of-level rockets start: the moves counter.</summary>
     public Vector3 MoveTextPosition => (MoveText?.Transform ?? Transform).Position;
@@ -128,6 +136,7 @@ public sealed class TopBanner : Component
     /// <summary>Adds to the star meter; without sound and effect the stars are still earned, only not shown off.</summary>
     public void ChangeStarPercent(float percentStarAdd, bool isPlaySoundAndEffect)
     {
+        starPercentCalls.Add((percentStarAdd, isPlaySoundAndEffect));
         float newPercent = LastPercent + percentStarAdd;
         if (ProgressBar is { } bar)
         {
@@ -160,6 +169,7 @@ public sealed class TopBanner : Component
 
     public void ChangeMissionAmountText(int index, int amount)
     {
+        missionAmountCalls.Add((index, amount));
         if ((uint)index < (uint)MissionItems.Count)
         {
             MissionItems[index].SetAmountInTopBanner(amount);

@@ -1,0 +1,90 @@
+using Pomu.Engine;
+using Pomu.Engine.Audio;
+using Pomu.Engine.Core;
+using Pomu.Engine.Hosting;
+using Pomu.Engine.Logging;
+using Pomu.Engine.Storage;
+using Pomu.Game.Core;
+using Pomu.Game.Level;
+using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.Scenes;
+using Pomu.Game.Level.Sound;
+using Pomu.Game.Tests.Support;
+
+namespace Pomu.Game.Tests.Level.Interface;
+
+/// <summary>
+/// The gameplay scene in a headless world with tiny levels, captured log and sound and a recording rewarded video,
+/// run until the selected level has started.
+/// </summary>
+internal sealed class GameplayWorld : IDisposable
+{
+    private readonly WorldScope scope;
+
+    public GameplayWorld(IRandomSource? random = null, int totalMove = 20, int supportId = -1, params MissionData[] goals)
+    {
+        Host = new HeadlessHost(new WorldOptions
+        {
+            Random = random ?? new SeededRandom(11),
+            Preferences = new MemoryPreferences(),
+            TimeProvider = new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero)),
+            StrictErrors = true,
+        });
+        scope = Host.Enter();
+        World.Log.AddSink(Log);
+        Audio = new NullAudioOutput(World.Time);
+        World.Services.Set<IAudioOutput>(Audio);
+        World.Services.Set<ISoundLibrary>(Sounds());
+        World.Services.Set<IRewardedVideo>(Video);
+        GameContent.Register(World, LevelContent.Make(3, totalMove));
+
+        Game = GameManager.Instance;
+        Game.SupportId = supportId;
+        Parts = GameplayScene.Build(World, startLevel: false);
+        Game.LoadMapData();
+        if (goals.Length > 0)
+        {
+            Game.CurrentMap!.MissionDatas = [.. goals];
+        }
+
+        Run(3);
+        EventDispatcher.Instance.PostEvent(EventID.Game_Start);
+        Log.Clear();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public CaptureLogSink Log { get; } = new();
+
+    public NullAudioOutput Audio { get; }
+
+    public RecordingVideo Video { get; } = new();
+
+    public GameManager Game { get; }
+
+    public GameplaySceneParts Parts { get; }
+
+    public TopBanner Top => Parts.TopBanner;
+
+    public BottomBannerGameplay Bottom => Parts.BottomBanner;
+
+    /// <summary>The clips started so far, named after their sound type.</summary>
+    public IEnumerable<string> SoundsPlayed => Audio.PlayLog.Select(r => r.ClipName);
+
+    public int Played(SoundType type) => SoundsPlayed.Count(name => name == type.ToString());
+
+    public void Run(int frames) => Host.Run(frames);
+
+    public void RunSeconds(float seconds) => Host.Run((int)MathF.Round(seconds / HeadlessHost.FrameTime));
+
+    public void Dispose() => scope.Dispose();
+
+    private static SoundLibrary Sounds()
+    {
+        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.05f));
+        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 1f), AudioClip.Silence("Gameplay 1", 1f), AudioClip.Silence("Gameplay 2", 1f)];
+        return new SoundLibrary(effects, AudioClip.Silence("Main Menu", 1f), tracks);
+    }
+}
