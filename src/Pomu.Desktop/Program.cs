@@ -13,7 +13,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window, renderer or sound", Recursive = true };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Draw as fast as possible, for measuring", Recursive = true };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true };
-        var scene = new Option<string>("--scene") { Description = "Scene to open: gallery", DefaultValueFactory = _ => "gallery" };
+        var scene = new Option<string>("--scene") { Description = "Scene to open: gallery or gameplay", DefaultValueFactory = _ => "gallery" };
         var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
 

@@ -51,7 +51,7 @@ public sealed class DesktopSession : IDisposable
         world.Services.Set<IAudioOutput>(audio);
         world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(sounds);
         var atlas = AtlasTexture.Load(device, painted, world.Sprites);
-        var font = GameFont.Load(Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"));
+        var font = GameFont.Load([Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(options.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
         var session = new DesktopSession(world, dataDir, resources, device, audio, atlas, font);
         world.Log.Info($"Start-up: sounds {soundMs} ms, atlas {paintMs} ms ({painted.Width}x{painted.Height}), ready {clock.ElapsedMilliseconds} ms");

@@ -9,7 +9,8 @@ public static class Scenes
 {
     public const string Gallery = "gallery";
 
-    public const string Gameplay = "gameplay";
+    /// <summary>The level scene, under the name the game itself uses for it.</summary>
+    public const string Gameplay = Pomu.Game.Core.Constants.SceneGameplay;
 
     public static void Open(World world, HostOptions options, SynthSoundBank? sounds = null)
     {
@@ -26,9 +27,10 @@ public static class Scenes
 
             Pomu.Game.Level.Scenes.GameplayScene.Build(world);
         });
-        var name = options.Level is not null && options.Scene == Gallery ? Gameplay : options.Scene;
+        var name = options.Level is not null && options.Scene == Gallery ? Gameplay
+            : string.Equals(options.Scene, Gameplay, StringComparison.OrdinalIgnoreCase) ? Gameplay : options.Scene;
         name = world.Scenes.IsRegistered(name) ? name : Gallery;
-        if (name != options.Scene && options.Level is null)
+        if (!string.Equals(name, options.Scene, StringComparison.OrdinalIgnoreCase) && options.Level is null)
         {
             world.Log.Warning($"Unknown scene '{options.Scene}'; opening the {Gallery}.");
         }

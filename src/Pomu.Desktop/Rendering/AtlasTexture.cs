@@ -7,26 +7,46 @@ namespace Pomu.Desktop.Rendering;
 
 /// <summary>
 /// The painted atlas on the graphics card. A small white block is added below the painted pictures, so plain
-/// (sprite-less) quads and stand-ins for missing sprites draw from the same texture and never break a batch.
+/// (sprite-less) quads and stand-ins for missing sprites draw from the same texture and never break a batch, and the
+/// rows below that are left clear for the font's glyphs, so text shares the texture too.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
 {
     /// <summary>Rows of pure white appended under the painted atlas.</summary>
     private const int WhiteRows = 4;
 
-    private readonly AtlasRegion[] regions;
+    /// <summary>Clear rows between the white block and the glyphs, so filtering at a glyph's edge never picks up white.</summary>
+    private const int GapRows = 2;
 
-    private AtlasTexture(Texture2D texture, AtlasRegion[] regions)
+    /// <summary>The tallest texture made; every graphics card of the desktop profile takes this size.</summary>
+    private const int MaxSize = 4096;
+
+    /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
+    private const int MinGlyphRows = 256;
+
+    private readonly AtlasRegion[] regions;
+    private readonly float inverseWidth;
+    private readonly float inverseHeight;
+
+    private AtlasTexture(Texture2D texture, AtlasRegion[] regions, int whiteTop, int glyphTop)
     {
         Texture = texture;
         this.regions = regions;
-        WhiteUv = new Vector2(2f / texture.Width, (texture.Height - (WhiteRows / 2f)) / texture.Height);
+        inverseWidth = 1f / texture.Width;
+        inverseHeight = 1f / texture.Height;
+        WhiteUv = new Vector2(2f * inverseWidth, (whiteTop + (WhiteRows / 2f)) * inverseHeight);
+        GlyphTop = glyphTop;
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>A texture coordinate inside the white block.</summary>
     public Vector2 WhiteUv { get; }
+
+    /// <summary>The first row the font may fill; equal to the texture's height when there is no room for glyphs.</summary>
+    public int GlyphTop { get; }
+
+    public bool HasGlyphSpace => GlyphTop < Texture.Height;
 
     public int RegionCount => regions.Length;
 
@@ -40,14 +60,15 @@ public sealed class AtlasTexture : IDisposable
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(sprites);
         int width = Math.Max(atlas.Width, WhiteRows);
-        int height = atlas.Height + WhiteRows;
+        int used = atlas.Height + WhiteRows + GapRows;
+        int height = used + MinGlyphRows <= MaxSize ? MaxSize : atlas.Height + WhiteRows;
         var pixels = new byte[width * height * 4];
         for (int y = 0; y < atlas.Height; y++)
         {
             Buffer.BlockCopy(atlas.Pixels, y * atlas.Width * 4, pixels, y * width * 4, atlas.Width * 4);
         }
 
-        for (int y = atlas.Height; y < height; y++)
+        for (int y = atlas.Height; y < atlas.Height + WhiteRows; y++)
         {
             pixels.AsSpan(y * width * 4, WhiteRows * 4).Fill(255);
         }
@@ -74,7 +95,7 @@ public sealed class AtlasTexture : IDisposable
             id++;
         }
 
-        return new AtlasTexture(texture, regions);
+        return new AtlasTexture(texture, regions, atlas.Height, Math.Min(height, used));
     }
 
     /// <summary>The region of a sprite, or false for a sprite that was never painted.</summary>
@@ -92,8 +113,8 @@ public sealed class AtlasTexture : IDisposable
 
     /// <summary>Maps a texture coordinate of a sprite's own rectangle (v up) into the atlas (v down).</summary>
     public Vector2 MapUv(in AtlasRegion region, Vector2 uv) => new(
-        (region.X + (uv.X * region.Width)) / Texture.Width,
-        (region.Y + ((1f - uv.Y) * region.Height)) / Texture.Height);
+        (region.X + (uv.X * region.Width)) * inverseWidth,
+        (region.Y + ((1f - uv.Y) * region.Height)) * inverseHeight);
 
     public void Dispose() => Texture.Dispose();
 }

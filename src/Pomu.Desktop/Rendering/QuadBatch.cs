@@ -88,6 +88,31 @@ internal sealed class QuadBatch : IDisposable
     /// <summary>Adds an index relative to the vertex returned by <see cref="Reserve"/>.</summary>
     public void AddIndex(int first, int relative) => indices[indexCount++] = (short)(first + relative);
 
+    /// <summary>Adds a run of indices relative to the vertex returned by <see cref="Reserve"/>.</summary>
+    public void AddIndices(int first, ReadOnlySpan<int> relative)
+    {
+        var target = indices.AsSpan(indexCount, relative.Length);
+        for (int i = 0; i < relative.Length; i++)
+        {
+            target[i] = (short)(first + relative[i]);
+        }
+
+        indexCount += relative.Length;
+    }
+
+    /// <summary>Adds the two triangles of a quad whose corners were added top-left, top-right, bottom-left, bottom-right.</summary>
+    public void AddQuadIndices(int first)
+    {
+        var target = indices.AsSpan(indexCount, 6);
+        target[0] = (short)first;
+        target[1] = (short)(first + 1);
+        target[2] = (short)(first + 2);
+        target[3] = (short)(first + 1);
+        target[4] = (short)(first + 3);
+        target[5] = (short)(first + 2);
+        indexCount += 6;
+    }
+
     public void Flush()
     {
         if (indexCount == 0 || texture is null)

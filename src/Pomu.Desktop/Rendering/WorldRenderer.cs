@@ -1,8 +1,8 @@
 using FontStashSharp;
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Logging;
+using Pomu.Engine.SceneGraph;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -12,11 +12,12 @@ namespace Pomu.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's render list with MonoGame: every item's triangles come from the engine's geometry, sprites sample
-/// the one atlas texture, text is rasterised by FontStashSharp at its on-screen pixel size, and everything is blended
-/// premultiplied. Items are batched until the texture (atlas or font page) or the clip rectangle changes.
+/// the one atlas texture, text is rasterised by FontStashSharp at its on-screen pixel size (into the atlas's free rows),
+/// and everything is blended premultiplied. Items wholly outside the screen or their clip rectangle are skipped, and
+/// the scissor is only narrowed for items that cross their clip, so a frame is a handful of draw calls.
 /// A sprite that was never painted draws as a magenta box and is reported once.
 /// </summary>
-public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
+public sealed class WorldRenderer : IDisposable
 {
     private static readonly Color Missing = new(1f, 0f, 1f, 1f);
 
@@ -25,16 +26,20 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
     private readonly GameFont? font;
     private readonly Log log;
     private readonly GeometryBuffer geometry = new();
+    private readonly GlyphCollector glyphs;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private System.Numerics.Matrix3x2 glyphToScreen;
+    private XnaVector2[] glyphCorners = new XnaVector2[1024];
+    private int[] runStarts = new int[16];
     private float screenScaleX = 1f;
     private float screenScaleY = 1f;
     private int width;
     private int height;
+    private XnaRectangle screen;
 
     public WorldRenderer(GraphicsDevice device, AtlasTexture atlas, GameFont? font, Log log)
     {
         batch = new QuadBatch(device);
+        glyphs = new GlyphCollector(device);
         this.atlas = atlas;
         this.font = font;
         this.log = log;
@@ -42,6 +47,9 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => batch.DrawCalls;
+
+    /// <summary>Items of the last frame that were on screen and drawn.</summary>
+    public int ItemsDrawn { get; private set; }
 
     public GraphicsDevice GraphicsDevice => batch.Device;
 
@@ -54,8 +62,10 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
     {
         width = pixelWidth;
         height = pixelHeight;
+        screen = new XnaRectangle(0, 0, width, height);
         screenScaleX = list.ScreenSize.X > 0 ? pixelWidth / list.ScreenSize.X : 1f;
         screenScaleY = list.ScreenSize.Y > 0 ? pixelHeight / list.ScreenSize.Y : 1f;
+        ItemsDrawn = 0;
         var clear = list.ClearColor;
         batch.Device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
         batch.Begin(pixelWidth, pixelHeight);
@@ -64,34 +74,23 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            batch.SetScissor(Scissor(item.Clip));
+            var scissor = Scissor(item.Clip);
+            if (scissor.Width <= 0 || scissor.Height <= 0)
+            {
+                continue;
+            }
+
             if (item.Kind == RenderKind.Text)
             {
-                DrawText(item, list);
+                DrawText(item, list, scissor);
             }
             else
             {
-                DrawGeometry(item, list);
+                DrawGeometry(item, list, scissor);
             }
         }
 
         batch.Flush();
-    }
-
-    /// <summary>Takes FontStashSharp's glyph quads, placed at the origin in font pixels, into the batch.</summary>
-    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
-    {
-        int first = batch.Reserve(texture, 4, 6);
-        batch.AddVertex(Glyph(topLeft));
-        batch.AddVertex(Glyph(topRight));
-        batch.AddVertex(Glyph(bottomLeft));
-        batch.AddVertex(Glyph(bottomRight));
-        batch.AddIndex(first, 0);
-        batch.AddIndex(first, 1);
-        batch.AddIndex(first, 2);
-        batch.AddIndex(first, 1);
-        batch.AddIndex(first, 3);
-        batch.AddIndex(first, 2);
     }
 
     public void Dispose() => batch.Dispose();
@@ -102,14 +101,53 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    private void DrawGeometry(in RenderItem item, RenderList list)
+    private static bool Overlaps(in ClipRect bounds, XnaRectangle scissor) =>
+        bounds.X < scissor.Right && bounds.Right > scissor.X && bounds.Y < scissor.Bottom && bounds.Bottom > scissor.Y;
+
+    /// <summary>
+    /// Picks the scissor for an item that is at least partly visible: its clip when it reaches past an edge of the clip
+    /// that lies inside the screen, else the whole screen, which lets neighbours share a draw call.
+    /// </summary>
+    private XnaRectangle ScissorFor(in ClipRect bounds, XnaRectangle scissor)
     {
+        bool crosses = (bounds.X < scissor.X && scissor.X > 0)
+            || (bounds.Right > scissor.Right && scissor.Right < width)
+            || (bounds.Y < scissor.Y && scissor.Y > 0)
+            || (bounds.Bottom > scissor.Bottom && scissor.Bottom < height);
+        return crosses ? scissor : screen;
+    }
+
+    private void DrawGeometry(in RenderItem item, RenderList list, XnaRectangle scissor)
+    {
+        bool byRect = item.Kind is RenderKind.Quad or RenderKind.SlicedQuad or RenderKind.FilledQuad;
+        ClipRect bounds = default;
+        if (byRect)
+        {
+            // These kinds never reach outside their rectangle, so they are culled before any vertex is made.
+            bounds = ClipRect.FromLocal(item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY), item.Rect);
+            if (!Overlaps(bounds, scissor))
+            {
+                return;
+            }
+        }
+
         geometry.Clear();
         if (!RenderGeometry.AppendScreen(item, list, geometry) || geometry.Indices.Length == 0)
         {
             return;
         }
 
+        var vertices = geometry.Vertices;
+        if (!byRect)
+        {
+            bounds = ScaledBounds(vertices);
+            if (!Overlaps(bounds, scissor))
+            {
+                return;
+            }
+        }
+
+        batch.SetScissor(ScissorFor(bounds, scissor));
         bool found = atlas.TryGetRegion(item.Sprite, out var region);
         bool missing = !found && item.Sprite is not null;
         if (missing && reported.Add(item.Sprite!.Name))
@@ -117,86 +155,192 @@ public sealed class WorldRenderer : IFontStashRenderer2, IDisposable
             log.Warning($"Sprite '{item.Sprite.Name}' was never painted; drawing a stand-in.");
         }
 
-        var vertices = geometry.Vertices;
+        ItemsDrawn++;
         var indices = geometry.Indices;
         int first = batch.Reserve(atlas.Texture, vertices.Length, indices.Length);
+        var lastColor = new Color(float.NaN, 0f, 0f, 0f);
+        var premultiplied = default(XnaColor);
         foreach (var v in vertices)
         {
             var uv = found ? atlas.MapUv(region, v.Uv) : atlas.WhiteUv;
             var color = missing ? Missing with { A = v.Color.A } : v.Color;
+            if (color != lastColor)
+            {
+                // Most items have one colour on every vertex; converting it once saves most of the per-vertex cost.
+                lastColor = color;
+                premultiplied = Premultiplied(color);
+            }
+
             batch.AddVertex(new VertexPositionColorTexture(
                 new XnaVector3(v.Position.X * screenScaleX, v.Position.Y * screenScaleY, 0f),
-                Premultiplied(color),
+                premultiplied,
                 new XnaVector2(uv.X, uv.Y)));
         }
 
-        foreach (int index in indices)
-        {
-            batch.AddIndex(first, index);
-        }
+        batch.AddIndices(first, indices);
     }
 
-    private void DrawText(in RenderItem item, RenderList list)
+    private ClipRect ScaledBounds(ReadOnlySpan<MeshVertex> vertices)
+    {
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = System.Numerics.Vector2.Min(min, v.Position);
+            max = System.Numerics.Vector2.Max(max, v.Position);
+        }
+
+        return new ClipRect(min.X * screenScaleX, min.Y * screenScaleY, (max.X - min.X) * screenScaleX, (max.Y - min.Y) * screenScaleY);
+    }
+
+    private void DrawText(in RenderItem item, RenderList list, XnaRectangle scissor)
     {
         if (font is null)
         {
             return;
         }
 
-        var m = item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY);
-        float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        int pixelSize = Math.Max(1, (int)MathF.Round(item.Size * pixelsPerUnit));
-        var face = font.At(pixelSize);
-        float unitsPerFontPixel = item.Size / pixelSize;
         var runs = list.TextRuns(item);
-
-        if (item.OutlineColor.A > 0f && item.OutlineWidth > 0f)
-        {
-            // The outline is the text drawn in the outline colour around a ring, under the text itself.
-            int steps = item.OutlineWidth * pixelsPerUnit > 1.5f ? 16 : 8;
-            var outline = Premultiplied(item.OutlineColor);
-            for (int s = 0; s < steps; s++)
-            {
-                float angle = s * MathF.Tau / steps;
-                var offset = new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * item.OutlineWidth;
-                foreach (var run in runs)
-                {
-                    DrawRun(face, run.Text, run.Position + offset, unitsPerFontPixel, m, outline);
-                }
-            }
-        }
-
-        foreach (var run in runs)
-        {
-            DrawRun(face, run.Text, run.Position, unitsPerFontPixel, m, Premultiplied(run.Color));
-        }
-    }
-
-    private void DrawRun(DynamicSpriteFont face, string text, System.Numerics.Vector2 position, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen, XnaColor color)
-    {
-        if (color.A == 0 || text.Length == 0)
+        var m = item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY);
+        bool outlined = item.OutlineColor.A > 0f && item.OutlineWidth > 0f;
+        var outline = Premultiplied(item.OutlineColor);
+        outlined &= outline.A != 0;
+        var bounds = ClipRect.FromLocal(m, TextBox(item, runs, outlined ? item.OutlineWidth : 0f));
+        if (runs.Length == 0 || !Overlaps(bounds, scissor))
         {
             return;
         }
 
-        // Glyphs arrive in font pixels, y down from the run's top-left corner; local units are y up.
-        glyphToScreen = System.Numerics.Matrix3x2.CreateScale(unitsPerFontPixel, -unitsPerFontPixel)
-            * System.Numerics.Matrix3x2.CreateTranslation(position)
-            * localToScreen;
-        face.DrawText(this, text, XnaVector2.Zero, color);
+        float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+        int pixelSize = Math.Max(1, (int)MathF.Round(item.Size * pixelsPerUnit));
+        var face = font.At(pixelSize);
+        float unitsPerFontPixel = item.Size / pixelSize;
+        LayOut(face, runs, unitsPerFontPixel, m);
+        if (glyphs.Count == 0)
+        {
+            return;
+        }
+
+        batch.SetScissor(ScissorFor(bounds, scissor));
+        ItemsDrawn++;
+        if (outlined)
+        {
+            // The outline is the text drawn in the outline colour around a ring, under the text itself.
+            int steps = item.OutlineWidth * pixelsPerUnit > 1.5f ? 16 : 8;
+            for (int s = 0; s < steps; s++)
+            {
+                float angle = s * MathF.Tau / steps;
+                var offset = new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle)) * item.OutlineWidth;
+                var shift = System.Numerics.Vector2.TransformNormal(offset, m);
+                for (int r = 0; r < runs.Length; r++)
+                {
+                    EmitRun(r, new XnaVector2(shift.X, shift.Y), outline);
+                }
+            }
+        }
+
+        for (int r = 0; r < runs.Length; r++)
+        {
+            EmitRun(r, XnaVector2.Zero, Premultiplied(runs[r].Color));
+        }
     }
 
-    private VertexPositionColorTexture Glyph(in VertexPositionColorTexture v)
+    /// <summary>
+    /// A box in local units that surely holds every glyph of the runs: a line box below each run's corner and at most
+    /// two font sizes of advance per character, grown by the outline.
+    /// </summary>
+    private static LayoutRect TextBox(in RenderItem item, ReadOnlySpan<TextRun> runs, float outline)
     {
-        var p = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(v.Position.X, v.Position.Y), glyphToScreen);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0f), v.Color, v.TextureCoordinate);
+        float size = item.Size;
+        float pad = outline + (size * 0.5f);
+        var min = item.Rect.Min;
+        var max = item.Rect.Max;
+        foreach (var run in runs)
+        {
+            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(run.Position.X - pad, run.Position.Y - (size * 1.5f) - pad));
+            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(run.Position.X + (run.Text.Length * size * 2f) + pad, run.Position.Y + pad));
+        }
+
+        return new LayoutRect(min, max - min);
     }
+
+    /// <summary>Lays out every run once and carries its glyph corners to the screen.</summary>
+    private void LayOut(DynamicSpriteFont face, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
+    {
+        glyphs.Clear();
+        if (runStarts.Length < runs.Length + 1)
+        {
+            Array.Resize(ref runStarts, runs.Length + 1);
+        }
+
+        for (int r = 0; r < runs.Length; r++)
+        {
+            runStarts[r] = glyphs.Count;
+            if (runs[r].Text.Length > 0)
+            {
+                face.DrawText(glyphs, runs[r].Text, XnaVector2.Zero, XnaColor.White);
+            }
+        }
+
+        runStarts[runs.Length] = glyphs.Count;
+        if (glyphCorners.Length < glyphs.Count * 4)
+        {
+            Array.Resize(ref glyphCorners, Math.Max(glyphCorners.Length * 2, glyphs.Count * 4));
+        }
+
+        var quads = glyphs.Quads;
+        for (int r = 0; r < runs.Length; r++)
+        {
+            // Glyphs arrive in font pixels, y down from the run's top-left corner; local units are y up.
+            var glyphToScreen = System.Numerics.Matrix3x2.CreateScale(unitsPerFontPixel, -unitsPerFontPixel)
+                * System.Numerics.Matrix3x2.CreateTranslation(runs[r].Position)
+                * localToScreen;
+            for (int q = runStarts[r]; q < runStarts[r + 1]; q++)
+            {
+                ref readonly var quad = ref quads[q];
+                glyphCorners[(q * 4) + 0] = Transform(quad.TopLeft.Position, glyphToScreen);
+                glyphCorners[(q * 4) + 1] = Transform(quad.TopRight.Position, glyphToScreen);
+                glyphCorners[(q * 4) + 2] = Transform(quad.BottomLeft.Position, glyphToScreen);
+                glyphCorners[(q * 4) + 3] = Transform(quad.BottomRight.Position, glyphToScreen);
+            }
+        }
+    }
+
+    private static XnaVector2 Transform(XnaVector3 p, in System.Numerics.Matrix3x2 m)
+    {
+        var t = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(p.X, p.Y), m);
+        return new XnaVector2(t.X, t.Y);
+    }
+
+    private void EmitRun(int run, XnaVector2 shift, XnaColor color)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var quads = glyphs.Quads;
+        for (int q = runStarts[run]; q < runStarts[run + 1]; q++)
+        {
+            ref readonly var quad = ref quads[q];
+            int first = batch.Reserve(quad.Texture, 4, 6);
+            int c = q * 4;
+            batch.AddVertex(Corner(glyphCorners[c] + shift, color, quad.TopLeft.TextureCoordinate));
+            batch.AddVertex(Corner(glyphCorners[c + 1] + shift, color, quad.TopRight.TextureCoordinate));
+            batch.AddVertex(Corner(glyphCorners[c + 2] + shift, color, quad.BottomLeft.TextureCoordinate));
+            batch.AddVertex(Corner(glyphCorners[c + 3] + shift, color, quad.BottomRight.TextureCoordinate));
+            batch.AddQuadIndices(first);
+        }
+    }
+
+    private static VertexPositionColorTexture Corner(XnaVector2 p, XnaColor color, XnaVector2 uv) =>
+        new(new XnaVector3(p.X, p.Y, 0f), color, uv);
 
     private XnaRectangle Scissor(ClipRect clip)
     {
         if (clip.IsNone)
         {
-            return new XnaRectangle(0, 0, width, height);
+            return screen;
         }
 
         int x0 = Math.Clamp((int)MathF.Floor(clip.X * screenScaleX), 0, width);
