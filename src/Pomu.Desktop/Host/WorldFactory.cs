@@ -17,10 +17,22 @@ public static class WorldFactory
     {
         var dataDir = ResolveDataDir(options);
         Directory.CreateDirectory(dataDir);
-        var logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false) { AutoFlush = false };
-        var fileSink = new TextWriterLogSink(logFile);
         var broken = new List<string>();
+
+        // The folder lock comes first, so a second copy is refused before it can empty the running copy's log.
         var prefs = new FilePreferences(dataDir, TimeProvider.System, broken.Add);
+        StreamWriter logFile;
+        try
+        {
+            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false) { AutoFlush = false };
+        }
+        catch
+        {
+            prefs.Dispose();
+            throw;
+        }
+
+        var fileSink = new TextWriterLogSink(logFile);
         var world = new World(new WorldOptions { Seed = options.Seed, Preferences = prefs, TimeProvider = TimeProvider.System });
         world.Log.AddSink(fileSink);
         world.Log.AddSink(new TextWriterLogSink(Console.Out));

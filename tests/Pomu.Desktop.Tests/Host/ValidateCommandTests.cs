@@ -1,0 +1,60 @@
+using Pomu.Desktop.Host;
+using Pomu.Desktop.Tests.Window;
+
+namespace Pomu.Desktop.Tests.Host;
+
+/// <summary>The validate command as a designer runs it: over a content folder, answering with its exit code.</summary>
+public sealed class ValidateCommandTests : IDisposable
+{
+    private readonly string copy = DesktopProcess.TempDir();
+
+    public static TheoryData<string, string, string, int, string> Cases => new()
+    {
+        { "shipped content", "", "", 0, "all content is valid." },
+        { "a level one row short", "levels/0003.json", "\"Row\": 9|\"Row\": 8", 1, "content/levels/0003.json (level 4): MatrixTileData has 9 rows, expected 8" },
+        { "an unknown goal kind", "levels/0000.json", "\"missionType\": \"Normal_|\"missionType\": \"Normal_Pink_", 1, "content/levels/0000.json (level 1): MissionDatas[0].missionType:" },
+        { "no tuning file", "tuning.json", "", 1, "content/tuning.json: the file is missing" },
+    };
+
+    public void Dispose() => Directory.Delete(copy, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Validate_exits_non_zero_on_any_problem_and_names_it(string what, string file, string edit, int expectedCode, string expectedText)
+    {
+        CopyContent(ContentFolder.Find(), copy);
+        if (file.Length > 0)
+        {
+            string path = Path.Combine(copy, file);
+            if (edit.Length == 0)
+            {
+                File.Delete(path);
+            }
+            else
+            {
+                var (from, to) = (edit.Split('|')[0], edit.Split('|')[1]);
+                string text = File.ReadAllText(path);
+                Assert.Contains(from, text);
+                File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+            }
+        }
+
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromMinutes(2), "validate", "--content", copy);
+
+        Assert.True(code == expectedCode, $"{what}: exit code {code}\n{output}");
+        Assert.Contains(expectedText, output);
+    }
+
+    private static void CopyContent(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+        }
+    }
+}
