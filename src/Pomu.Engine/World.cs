@@ -32,7 +32,9 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Random = options.Random ?? new SeededRandom(options.Seed);
+#pragma warning disable RS0030 // The world is where the real clock enters when the host gives none.
         TimeProvider = options.TimeProvider ?? TimeProvider.System;
+#pragma warning restore RS0030
         Preferences = options.Preferences ?? new MemoryPreferences();
         StrictErrors = options.StrictErrors;
         Log = new Log();

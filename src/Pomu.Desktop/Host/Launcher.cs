@@ -25,6 +25,12 @@ public static class Launcher
             Console.Error.WriteLine(e.Message);
             return 3;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable data folder stops the start rather than risk writing over the player's progress.
+            Console.Error.WriteLine($"Pomu could not open its data folder: {e.Message}");
+            return 3;
+        }
         catch (NoAudioHardwareException e)
         {
             // The session falls back to silence itself; reaching here means the window could not start at all.

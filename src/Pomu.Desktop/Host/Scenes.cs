@@ -35,7 +35,20 @@ public static class Scenes
             world.Log.Warning($"Unknown scene '{options.Scene}'; opening the {Gallery}.");
         }
 
+        world.Scenes.SceneLoaded += loaded => ReportMissingSprites(world, loaded.Name);
         world.Scenes.LoadScene(name);
         world.Step(0f);
+    }
+
+    /// <summary>Names asked for that the painter never made: each is drawn as a stand-in, so say so once.</summary>
+    private static void ReportMissingSprites(World world, string scene)
+    {
+        // Headless runs paint nothing, so every name is a stand-in there and not worth a line.
+        var missing = world.Sprites.Missing;
+        bool painted = world.Sprites.All.Any(s => s.RegionId >= 0);
+        if (painted && missing.Count > 0)
+        {
+            world.Log.Warning($"Scene {scene} asks for {missing.Count} sprite(s) nobody painted: {string.Join(", ", missing.Order(StringComparer.Ordinal))}");
+        }
     }
 }

@@ -19,7 +19,10 @@ public sealed class Log
 
     public void Warning(string message, string? tag = null) => Write(LogLevel.Warning, tag, message);
 
-    public void Error(string message, string? tag = null) => Write(LogLevel.Error, tag, message);
+    /// <summary>The tag an error line gets when its writer gives none; the game sets its own.</summary>
+    public string? DefaultErrorTag { get; set; }
+
+    public void Error(string message, string? tag = null) => Write(LogLevel.Error, tag ?? DefaultErrorTag, message);
 
     public void Write(LogLevel level, string? tag, string message)
     {

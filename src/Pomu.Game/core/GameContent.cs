@@ -14,6 +14,8 @@ public static class GameContent
     /// </summary>
     public static void Register(World world, IContentSource source)
     {
+        // Every error line of the game carries the one tag, including those the engine writes for it.
+        world.Log.DefaultErrorTag = ErrorTag;
         world.Services.Set(source);
         world.Resources.RegisterFactory(GameDatas.ResourcePath, () =>
         {
