@@ -76,11 +76,17 @@ public sealed class AtlasTexture : IDisposable
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
 
-        var regions = new AtlasRegion[atlas.Entries.Count];
-        int id = 0;
-        foreach (var entry in atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal))
+        var entries = atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
+        var regions = new AtlasRegion[entries.Length];
+        Parallel.For(0, entries.Length, i =>
         {
-            regions[id] = new AtlasRegion(entry.X, entry.Y, entry.Width, entry.Height);
+            var e = entries[i];
+            regions[i] = new AtlasRegion(e.X, e.Y, e.Width, e.Height, IsOpaque(atlas, e.X - 1, e.Y - 1, e.Width + 2, e.Height + 2));
+        });
+
+        int id = 0;
+        foreach (var entry in entries)
+        {
             var sprite = new Sprite(
                 entry.Name,
                 entry.Width,
@@ -96,6 +102,28 @@ public sealed class AtlasTexture : IDisposable
         }
 
         return new AtlasTexture(texture, regions, atlas.Height, Math.Min(height, used));
+    }
+
+    /// <summary>Whether every pixel of a rectangle (clipped to the atlas) has full alpha; most pictures fail at their first corner.</summary>
+    private static bool IsOpaque(PaintedAtlas atlas, int x, int y, int w, int h)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(atlas.Width, x + w), y1 = Math.Min(atlas.Height, y + h);
+        var pixels = atlas.Pixels;
+        for (int row = y0; row < y1; row++)
+        {
+            int start = ((row * atlas.Width) + x0) * 4;
+            int end = ((row * atlas.Width) + x1) * 4;
+            for (int i = start + 3; i < end; i += 4)
+            {
+                if (pixels[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return x1 > x0 && y1 > y0;
     }
 
     /// <summary>The region of a sprite, or false for a sprite that was never painted.</summary>

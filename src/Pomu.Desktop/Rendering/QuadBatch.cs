@@ -20,6 +20,7 @@ internal sealed class QuadBatch : IDisposable
     private int indexCount;
     private Texture2D? texture;
     private Rectangle scissor;
+    private bool opaque;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -32,12 +33,16 @@ internal sealed class QuadBatch : IDisposable
 
     public GraphicsDevice Device => device;
 
+    /// <summary>Whether triangles now replace what is under them instead of blending over it.</summary>
+    public bool Opaque => opaque;
+
     public void Begin(int width, int height)
     {
         DrawCalls = 0;
         vertexCount = 0;
         indexCount = 0;
         texture = null;
+        opaque = false;
         var viewport = new Viewport(0, 0, width, height);
         device.Viewport = viewport;
         scissor = viewport.Bounds;
@@ -49,6 +54,20 @@ internal sealed class QuadBatch : IDisposable
         device.RasterizerState = rasterizer;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.ScissorRectangle = scissor;
+    }
+
+    /// <summary>
+    /// Switches between blending and plain replacement; replacing is exact for fully opaque pixels and spares the
+    /// software rasteriser reading the screen back, which matters for pictures that fill it.
+    /// </summary>
+    public void SetOpaque(bool value)
+    {
+        if (value != opaque)
+        {
+            Flush();
+            opaque = value;
+            device.BlendState = value ? BlendState.Opaque : BlendState.AlphaBlend;
+        }
     }
 
     public void SetScissor(Rectangle rectangle)

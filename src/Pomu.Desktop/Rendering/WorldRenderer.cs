@@ -21,6 +21,9 @@ public sealed class WorldRenderer : IDisposable
 {
     private static readonly Color Missing = new(1f, 0f, 1f, 1f);
 
+    /// <summary>Keeps one reservation of glyph vertices well inside the batch's 16-bit index range.</summary>
+    private const int MaxGlyphsPerReserve = 4096;
+
     private readonly QuadBatch batch;
     private readonly AtlasTexture atlas;
     private readonly GameFont? font;
@@ -155,6 +158,12 @@ public sealed class WorldRenderer : IDisposable
             log.Warning($"Sprite '{item.Sprite.Name}' was never painted; drawing a stand-in.");
         }
 
+        // Opaque pictures skip blending, but only big ones start it, since every switch costs a draw call.
+        bool opaque = found && region.Opaque && item.Color.A >= 1f
+            && (item.Kind == RenderKind.Quad || (item.Kind == RenderKind.SlicedQuad && item.FillCenter))
+            && (batch.Opaque || bounds.Width * bounds.Height * 4f >= (float)width * height);
+        batch.SetOpaque(opaque);
+
         ItemsDrawn++;
         var indices = geometry.Indices;
         int first = batch.Reserve(atlas.Texture, vertices.Length, indices.Length);
@@ -203,13 +212,14 @@ public sealed class WorldRenderer : IDisposable
         var runs = list.TextRuns(item);
         var m = item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY);
         bool outlined = item.OutlineColor.A > 0f && item.OutlineWidth > 0f;
-        var outline = Premultiplied(item.OutlineColor);
-        outlined &= outline.A != 0;
         var bounds = ClipRect.FromLocal(m, TextBox(item, runs, outlined ? item.OutlineWidth : 0f));
         if (runs.Length == 0 || !Overlaps(bounds, scissor))
         {
             return;
         }
+
+        var outline = Premultiplied(item.OutlineColor);
+        outlined &= outline.A != 0;
 
         float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
         int pixelSize = Math.Max(1, (int)MathF.Round(item.Size * pixelsPerUnit));
@@ -222,6 +232,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         batch.SetScissor(ScissorFor(bounds, scissor));
+        batch.SetOpaque(false);
         ItemsDrawn++;
         if (outlined)
         {
@@ -320,16 +331,28 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var quads = glyphs.Quads;
-        for (int q = runStarts[run]; q < runStarts[run + 1]; q++)
+        int end = runStarts[run + 1];
+        for (int q = runStarts[run]; q < end;)
         {
-            ref readonly var quad = ref quads[q];
-            int first = batch.Reserve(quad.Texture, 4, 6);
-            int c = q * 4;
-            batch.AddVertex(Corner(glyphCorners[c] + shift, color, quad.TopLeft.TextureCoordinate));
-            batch.AddVertex(Corner(glyphCorners[c + 1] + shift, color, quad.TopRight.TextureCoordinate));
-            batch.AddVertex(Corner(glyphCorners[c + 2] + shift, color, quad.BottomLeft.TextureCoordinate));
-            batch.AddVertex(Corner(glyphCorners[c + 3] + shift, color, quad.BottomRight.TextureCoordinate));
-            batch.AddQuadIndices(first);
+            // Glyphs on one texture page go in as one reservation; a page change is rare (only past the atlas's rows).
+            var texture = quads[q].Texture;
+            int stop = q + 1;
+            while (stop < end && stop - q < MaxGlyphsPerReserve && ReferenceEquals(quads[stop].Texture, texture))
+            {
+                stop++;
+            }
+
+            int first = batch.Reserve(texture, (stop - q) * 4, (stop - q) * 6);
+            for (; q < stop; q++, first += 4)
+            {
+                ref readonly var quad = ref quads[q];
+                int c = q * 4;
+                batch.AddVertex(Corner(glyphCorners[c] + shift, color, quad.TopLeft.TextureCoordinate));
+                batch.AddVertex(Corner(glyphCorners[c + 1] + shift, color, quad.TopRight.TextureCoordinate));
+                batch.AddVertex(Corner(glyphCorners[c + 2] + shift, color, quad.BottomLeft.TextureCoordinate));
+                batch.AddVertex(Corner(glyphCorners[c + 3] + shift, color, quad.BottomRight.TextureCoordinate));
+                batch.AddQuadIndices(first);
+            }
         }
     }
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Pomu.GlBench;
+
+/// <summary>What one run of the renderer benchmark measures, read from the command line.</summary>
+internal sealed record BenchOptions
+{
+    public int Frames { get; init; } = 600;
+
+    public int WarmUp { get; init; } = 120;
+
+    /// <summary>Each round measures our renderer and then the bare loop, so slow drift on the machine hits both alike.</summary>
+    public int Rounds { get; init; } = 2;
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>How many separate launches of the game to time from process start to first frame (0 skips them).</summary>
+    public int StartupRuns { get; init; } = 3;
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var options = new BenchOptions
+        {
+            Frames = Int(args, "--frames", 600),
+            WarmUp = Int(args, "--warm-up", 120),
+            Rounds = Int(args, "--rounds", 2),
+            StartupRuns = Int(args, "--startup-runs", 3),
+        };
+
+        int at = Array.IndexOf(args, "--size");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            var parts = args[at + 1].Split('x');
+            options = options with
+            {
+                Width = int.Parse(parts[0], CultureInfo.InvariantCulture),
+                Height = int.Parse(parts[1], CultureInfo.InvariantCulture),
+            };
+        }
+
+        return options;
+    }
+
+    private static int Int(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? Math.Max(0, int.Parse(args[at + 1], CultureInfo.InvariantCulture)) : fallback;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Pomu.Game.Meta.Popups;
+
+/// <summary>The sample popup: the base behaviour with nothing added.</summary>
+public sealed class ExamplePopup : GamePopup;

@@ -1,0 +1,173 @@
+using Pomu.Engine.SceneGraph;
+using Pomu.Game.Board;
+using Pomu.Game.Core;
+using Pomu.Game.Items;
+using Pomu.Game.Tests.Core;
+
+namespace Pomu.Game.Tests.Board;
+
+/// <summary>Seeded random taps over the shipped levels; after every settle the board's bookkeeping must agree with the board.</summary>
+public sealed class MonkeyTests
+{
+    private const int TapsPerLevel = 300;
+
+    public static TheoryData<int> Levels => [0, 1, 2, 3, 4, 5, 6, 7];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Random_taps_leave_the_board_consistent_after_every_settle(int level)
+    {
+        string json = File.ReadAllText(Path.Combine(RepoContent.Folder, ContentLoader.LevelPath(level)));
+        var random = new Random(level * 7919);
+        int taps = 0;
+        for (int seed = 1; taps < TapsPerLevel; seed++)
+        {
+            using var driver = new BoardDriver(json, seed);
+            driver.Settle();
+            CheckConsistent(driver, $"level {level}, seed {seed}, at the start");
+            while (taps < TapsPerLevel && driver.Session.AcceptsTap && !driver.Session.Game.IsWinGame)
+            {
+                var (row, column) = PickCell(driver, random);
+                if (!driver.Tap(row, column))
+                {
+                    break;
+                }
+
+                taps++;
+
+                // Now and then the next tap comes at once, while the last one's blocks still fall.
+                if (random.Next(4) != 0)
+                {
+                    driver.Settle();
+                    CheckConsistent(driver, $"level {level}, seed {seed}, after tap {taps} on ({row}, {column})");
+                }
+            }
+
+            driver.Settle();
+            CheckConsistent(driver, $"level {level}, seed {seed}, at the end");
+        }
+    }
+
+    // Mostly a block of a group or a booster, so that the level gets somewhere; sometimes any cell at all.
+    private static (int Row, int Column) PickCell(BoardDriver driver, Random random)
+    {
+        var board = driver.Board;
+        var candidates = new List<(int, int)>();
+        var any = new List<(int, int)>();
+        for (int row = 0; row < board.MaxRow; row++)
+        {
+            for (int col = 0; col < board.MaxColumn; col++)
+            {
+                if (board.GetMainBlock(row, col) is not { IsExploded: false } block)
+                {
+                    continue;
+                }
+
+                any.Add((row, col));
+                if (Block.IsBomb(block.BlockType) || HasSameNeighbour(board, block))
+                {
+                    candidates.Add((row, col));
+                }
+            }
+        }
+
+        var from = candidates.Count > 0 && random.Next(5) != 0 ? candidates : any;
+        return from.Count == 0 ? (0, 0) : from[random.Next(from.Count)];
+    }
+
+    private static bool HasSameNeighbour(BoardGameController board, Block block)
+    {
+        if (!Block.IsNormalBlock(block.BlockType) && block.BlockType is not (BlockType.Treasure_Close or BlockType.Treasure_Open))
+        {
+            return false;
+        }
+
+        foreach (var (dr, dc) in new[] { (0, 1), (1, 0), (0, -1), (-1, 0) })
+        {
+            if (board.GetMainBlock(block.Row + dr, block.Column + dc) is { } other
+                && (Block.IsNormalBlock(block.BlockType) ? Block.IsNormalBlock(other.BlockType) && other.Id == block.Id : other.BlockType == block.BlockType))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void CheckConsistent(BoardDriver driver, string when)
+    {
+        var board = driver.Board;
+        Assert.True(board.TotalWaitingThread == 0, $"{when}: TotalWaitingThread is {board.TotalWaitingThread}");
+        Assert.False(board.IsMovingBlock, $"{when}: input is still locked");
+        var onBoard = new HashSet<Block>(ReferenceEqualityComparer.Instance);
+        int diamonds = 0;
+        int times = 0;
+        var ice = new List<Block>();
+        for (int row = 0; row < board.MaxRow; row++)
+        {
+            for (int col = 0; col < board.MaxColumn; col++)
+            {
+                if (board.GetMainBlock(row, col) is { } block)
+                {
+                    Assert.True(block.Row == row && block.Column == col, $"{when}: the block in ({row}, {col}) thinks it is at ({block.Row}, {block.Column})");
+                    Assert.True(block.SceneObject.ActiveSelf, $"{when}: the block in ({row}, {col}) is pooled");
+                    Assert.True(board.GetTile(row, col).TileId != TileCodes.Hole, $"{when}: a block sits in the hole ({row}, {col})");
+                    Assert.True(onBoard.Add(block), $"{when}: one block stands in two cells");
+                    diamonds += block.IsDiamondBlock() ? 1 : 0;
+                    times += block.IsTimeBlock() ? 1 : 0;
+                    if (block.BlockType is BlockType.Ice or BlockType.Penguin)
+                    {
+                        ice.Add(block);
+                    }
+
+                    var expected = board.CellPosition(row, col);
+                    Assert.True(Vector3Near(block.Transform.LocalPosition, expected), $"{when}: the block in ({row}, {col}) is drawn at {block.Transform.LocalPosition}");
+                }
+
+                foreach (int floor in new[] { BoardCoverFloor.Chain, BoardCoverFloor.Bubble, BoardCoverFloor.Metal })
+                {
+                    if (board.GetCover(floor, row, col) is { } cover)
+                    {
+                        Assert.True(cover.SceneObject.ActiveSelf && !cover.IsExploded, $"{when}: a spent cover stays on ({row}, {col})");
+                        onBoard.Add(cover);
+                    }
+                }
+
+                if (board.GetCover(BoardCoverFloor.Chain, row, col) is not null && board.GetMainBlock(row, col) is { } held)
+                {
+                    Assert.True(held.IsFreezingNow, $"{when}: the chained block in ({row}, {col}) is free");
+                }
+            }
+        }
+
+        Assert.True(board.NumberDiamondBlocks == diamonds, $"{when}: {board.NumberDiamondBlocks} diamonds registered, {diamonds} on the board");
+        Assert.True(board.NumberTimeBlocks == times, $"{when}: {board.NumberTimeBlocks} time blocks registered, {times} on the board");
+        Assert.True(ice.Count == board.IceBlocks.Count && ice.All(b => board.IceBlocks.Contains(b)), $"{when}: the ice list does not match the board");
+        foreach (var marker in board.Teleports)
+        {
+            onBoard.Add(marker);
+        }
+
+        // Every block object is on the board or waiting, inactive, in the pool under its key.
+        var inactiveByKey = new Dictionary<string, int>();
+        foreach (var block in board.SceneObject.GetComponentsInChildren<Block>(includeInactive: true))
+        {
+            if (block.SceneObject.ActiveSelf)
+            {
+                Assert.True(onBoard.Contains(block), $"{when}: '{block}' is shown but is on no cell");
+            }
+            else
+            {
+                inactiveByKey[block.BlockTypeName] = inactiveByKey.GetValueOrDefault(block.BlockTypeName) + 1;
+            }
+        }
+
+        var pool = PoolObjectManager.Instance;
+        foreach (var (key, count) in inactiveByKey)
+        {
+            Assert.True(pool.CountOf(key) == count, $"{when}: {count} inactive '{key}' blocks, {pool.CountOf(key)} in the pool");
+        }
+    }
+
+    private static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) < 1e-3f;
+}

@@ -1,0 +1,156 @@
+using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.Sound;
+using Pomu.Game.Meta;
+using Pomu.Game.Meta.Popups;
+using static Pomu.Game.Tests.Meta.Popups.PopupWorld;
+
+namespace Pomu.Game.Tests.Meta.Popups;
+
+public sealed class PopupOperationTests : IDisposable
+{
+    private readonly PopupWorld world = new();
+
+    private UiManager Ui => world.Ui;
+
+    public static TheoryData<string, Type, bool, bool, bool> Operations => new()
+    {
+        // operation, popup, dims the screen, hides the popup below, moved over the other popups
+        { nameof(UiManager.ShowExamplePopup), typeof(ExamplePopup), true, true, false },
+        { nameof(UiManager.ShowOutOfMovePopup), typeof(OutOfMovePopup), true, true, false },
+        { nameof(UiManager.ShowSkipPopup), typeof(SkipPopup), false, true, false },
+        { nameof(UiManager.ShowVictoryPopup), typeof(VictoryPopup), true, true, false },
+        { nameof(UiManager.ShowLevelCompletePopup), typeof(LevelCompletePopup), true, true, false },
+        { nameof(UiManager.ShowLevelLosePopup), typeof(LevelLosePopup), true, true, false },
+        { nameof(UiManager.ShowEmptyLifesPopup), typeof(EmptyLifesPopup), false, true, true },
+        { nameof(UiManager.ShowQuitGameplayPopup), typeof(QuitGameplayPopup), true, true, false },
+        { nameof(UiManager.ShowActiveChapterPopup), typeof(ActiveChapterPopup), false, true, false },
+        { nameof(UiManager.ShowSelectLevelPopup), typeof(SelectLevelPopup), false, true, true },
+        { nameof(UiManager.ShowSelectBoosterPopup), typeof(SelectBoosterPopup), false, false, true },
+        { nameof(UiManager.ShowReceiveGiftPopup), typeof(ReceiveGiftPopup), false, true, true },
+        { nameof(UiManager.ShowTutorialPopup), typeof(TutorialPopup), true, true, false },
+        { nameof(UiManager.ShowUnlockedSpinRankPopup), typeof(UnlockedSpinRankPopup), false, false, false },
+        { nameof(UiManager.ShowRatePopup), typeof(RatePopup), false, false, false },
+    };
+
+    public static TheoryData<string, string> Buttons => new()
+    {
+        // operation, the button below the popup's root that closes it ("" for the root itself)
+        { nameof(UiManager.ShowVictoryPopup), "Close Button" },
+        { nameof(UiManager.ShowVictoryPopup), "Action Button" },
+        { nameof(UiManager.ShowLevelLosePopup), "Action Button" },
+        { nameof(UiManager.ShowSelectBoosterPopup), "Close Button" },
+        { nameof(UiManager.ShowRatePopup), "Action Button" },
+        { nameof(UiManager.ShowSelectLevelPopup), "Close Button" },
+        { nameof(UiManager.ShowSkipPopup), "" },
+    };
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void Each_popup_opens_from_its_own_template_with_its_own_options(string operation, Type type, bool dims, bool hidesBelow, bool onTop)
+    {
+        var parent = Ui.GamePopupParent!;
+        var popup = Open(operation);
+        Assert.IsType(type, popup);
+        popup.DefaultClosePopup();
+
+        // Made after the popup, so it lies above it unless the popup is moved up again.
+        var below = SceneObject.CreateUI("Below", parent).AddComponent<ExamplePopup>();
+        below.Show(below, true, null, null, true);
+        int children = parent.ChildCount;
+
+        Assert.Same(popup, Open(operation));
+
+        Assert.Equal(operation, Ui.Calls[^1].Name);
+        Assert.Equal(children, parent.ChildCount);
+        Assert.Same(popup, GamePopup.OpenPopups[0]);
+        Assert.True(Up(popup));
+        Assert.Equal(!hidesBelow, Up(below));
+        Assert.Equal(dims, Up(world.Overlay));
+        Assert.Equal(dims ? popup.PopupRect : below.PopupRect, world.Overlay.Hole);
+        Assert.Equal(onTop, popup.Transform.GetSiblingIndex() == parent.ChildCount - 1);
+        Assert.Equal(0, world.Overlay.Transform.GetSiblingIndex());
+    }
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void A_popup_s_own_buttons_close_that_popup(string operation, string button)
+    {
+        var popup = Open(operation);
+
+        Tap(popup, button);
+
+        Assert.False(Up(popup));
+        Assert.Empty(GamePopup.OpenPopups);
+    }
+
+    [Fact]
+    public void The_goals_popup_dims_the_whole_screen_without_entering_the_stack_and_puts_both_away_on_play()
+    {
+        Ui.ShowVictoryPopup(0);
+        var victory = Ui.CurrentPopup!;
+
+        Ui.ShowGoalsPopup();
+        var goals = Assert.IsType<GoalsPopup>(Ui.CurrentPopup);
+
+        Assert.Equal([victory], GamePopup.OpenPopups);
+        Assert.Equal((true, true, true), (Up(goals), Up(victory), Up(world.Overlay)));
+        Assert.Null(world.Overlay.Hole);
+        Assert.Equal(default, world.Overlay.Margin);
+
+        Tap(goals, "Action Button");
+
+        Assert.Equal((false, false), (Up(goals), Up(world.Overlay)));
+    }
+
+    [Fact]
+    public void The_level_page_and_the_booster_choice_receive_their_chapter_and_level()
+    {
+        Ui.ShowSelectLevelPopup(2);
+        Ui.ShowSelectBoosterPopup(44);
+
+        Assert.Equal(2, Ui.SelectLevelPopup!.Chapter);
+        Assert.Equal((44, "Level 45"), (Ui.SelectBoosterPopup!.LevelPlay, Ui.SelectBoosterPopup.LevelText!.Text));
+        Assert.Equal(["ShowSelectLevelPopup(2)", "ShowSelectBoosterPopup(44)"], Ui.Calls.Select(c => c.ToString()));
+    }
+
+    [Fact]
+    public void The_level_lost_popup_stops_the_music_and_closing_a_popup_stops_the_sound_effects()
+    {
+        SoundManager.Instance.PlayGameplayClip(1f);
+
+        Ui.ShowLevelLosePopup();
+        Assert.False(SoundManager.Instance.BackgroundAudioSource!.IsPlaying);
+        Assert.Equal(1, world.Output.CountPlaying("Popup_fail"));
+
+        Ui.HideCurrentPopup();
+        Assert.Equal(0, world.Output.CountPlaying("Popup_fail"));
+        Assert.Null(Ui.CurrentPopup);
+    }
+
+    private GamePopup Open(string operation)
+    {
+        switch (operation)
+        {
+            case nameof(UiManager.ShowExamplePopup): Ui.ShowExamplePopup(); break;
+            case nameof(UiManager.ShowOutOfMovePopup): Ui.ShowOutOfMovePopup(); break;
+            case nameof(UiManager.ShowSkipPopup): Ui.ShowSkipPopup(); break;
+            case nameof(UiManager.ShowVictoryPopup): Ui.ShowVictoryPopup(250); break;
+            case nameof(UiManager.ShowLevelCompletePopup): Ui.ShowLevelCompletePopup(); break;
+            case nameof(UiManager.ShowLevelLosePopup): Ui.ShowLevelLosePopup(); break;
+            case nameof(UiManager.ShowEmptyLifesPopup): Ui.ShowEmptyLifesPopup(); break;
+            case nameof(UiManager.ShowQuitGameplayPopup): Ui.ShowQuitGameplayPopup(); break;
+            case nameof(UiManager.ShowActiveChapterPopup): Ui.ShowActiveChapterPopup(); break;
+            case nameof(UiManager.ShowSelectLevelPopup): Ui.ShowSelectLevelPopup(1); break;
+            case nameof(UiManager.ShowSelectBoosterPopup): Ui.ShowSelectBoosterPopup(7); break;
+            case nameof(UiManager.ShowReceiveGiftPopup): Ui.ShowReceiveGiftPopup(2); break;
+            case nameof(UiManager.ShowTutorialPopup): Ui.ShowTutorialPopup(3, null); break;
+            case nameof(UiManager.ShowUnlockedSpinRankPopup): Ui.ShowUnlockedSpinRankPopup(1, null); break;
+            case nameof(UiManager.ShowRatePopup): Ui.ShowRatePopup(null); break;
+            default: throw new ArgumentOutOfRangeException(nameof(operation), operation, null);
+        }
+
+        return Ui.CurrentPopup!;
+    }
+}
