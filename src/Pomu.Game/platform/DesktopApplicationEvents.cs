@@ -57,7 +57,7 @@ public sealed class DesktopApplicationEvents(World world) : IApplicationEvents
             catch (Exception e) when (!world.StrictErrors)
             {
                 // The host calls this from its window events; a faulty listener must not take the window down.
-                world.Log.Error($"{(paused ? "Pause" : "Resume")} listener failed: {e}", "ZUK");
+                world.Log.Error($"{(paused ? "Pause" : "Resume")} listener failed: {e}", Core.GameContent.ErrorTag);
             }
         }
     }

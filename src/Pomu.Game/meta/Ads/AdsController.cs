@@ -6,7 +6,6 @@ using Pomu.Game.Level.Interface;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Platform;
 using Pomu.Game.Platform.Ads;
-using Pomu.Game.Platform.Analytics;
 
 namespace Pomu.Game.Meta.Ads;
 
@@ -143,25 +142,6 @@ public sealed partial class AdsController : SingletonBehaviour<AdsController>, I
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (!World.Services.TryGet(out reachability))
-        {
-            reachability = new DesktopReachability();
-            World.Services.Set(reachability);
-        }
-
-        reachability.ConnectionChanged += OnConnectionChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (reachability is not null)
-        {
-            reachability.ConnectionChanged -= OnConnectionChanged;
-        }
-    }
-
     protected override void OnDestroy()
     {
         // The network's objects outlive this component; a later instance subscribes afresh.
@@ -203,47 +183,6 @@ public sealed partial class AdsController : SingletonBehaviour<AdsController>, I
         interstitial = ad;
         ad.Load();
     }
-
-    private void OnApplicationPause()
-    {
-    }
-
-    private void OnApplicationResume()
-    {
-        World.Log.Info("App resume");
-        if (IsPausedBySystem)
-        {
-            IsPausedBySystem = false;
-            return;
-        }
-
-        ShowInterstitialAd(onAdsFullClosed, onAdsFullFailed);
-    }
-
-    private void StartAnalytics()
-    {
-        var analytics = AnalyticsService.Of(World);
-        analytics.CheckAndFixDependencies(status =>
-        {
-            if (IsDestroyed)
-            {
-                return;
-            }
-
-            if (status == DependencyStatus.Available)
-            {
-                World.Log.Info("Analytics service is ready");
-                IsAnalyticsReady = true;
-                analytics.LogEvent(AnalyticsEvents.AppOpen);
-            }
-            else
-            {
-                World.Log.Error("Could not resolve all analytics dependencies: " + status, GameContent.ErrorTag);
-            }
-        });
-    }
-
-    private void OnConnectionChanged(bool connected) => World.Log.Info("Is Connected : " + (connected ? "True" : "False"));
 
     /// <summary>Runs a caller's callback one frame after the network's notification, read from its field only then.</summary>
     private IEnumerator<Wait> IERunNextFrame(Func<Action?> take)

@@ -9,7 +9,7 @@ namespace Pomu.Game.Platform.Ads;
 /// </summary>
 public sealed class SdkMainThread : SingletonBehaviour<SdkMainThread>
 {
-    public const string ErrorTag = "ZUK";
+    public const string ErrorTag = Core.GameContent.ErrorTag;
 
     private readonly ConcurrentQueue<(Action Notification, float Delay)> incoming = new();
     private readonly List<Pending> waiting = [];
