@@ -15,6 +15,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
     private bool firstFrameLogged;
+    private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -73,6 +74,13 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
+        if (IsActive != lastActive)
+        {
+            // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
+            lastActive = IsActive;
+            PlatformServices.WindowFocusChanged(session.World, IsActive);
+        }
+
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
         session.World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;

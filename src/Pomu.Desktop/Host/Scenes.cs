@@ -16,6 +16,7 @@ public static class Scenes
     {
         using var scope = world.Enter();
         PointerRouter.Install(world);
+        PlatformServices.Install(world);
         world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds));
         world.Scenes.Register(Gameplay, scene =>
         {

@@ -41,6 +41,7 @@ public static class WorldFactory
             world.Log.Error(message);
         }
 
+        world.Services.Set(new RunFolder(dataDir));
         var content = new FolderContentSource(options.ContentDir);
         world.Services.Set<IContentSource>(content);
         Pomu.Game.Core.GameContent.Register(world, content);

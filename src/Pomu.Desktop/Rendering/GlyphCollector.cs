@@ -1,15 +1,13 @@
 using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Pomu.Desktop.Rendering;
 
-/// <summary>
-/// Catches the glyph quads FontStashSharp lays out for a string, so a run is laid out once per frame and then drawn
-/// as many times as its outline needs, each copy only shifted and recoloured.
-/// </summary>
+/// <summary>Catches the glyph quads FontStashSharp lays out for one string, instead of drawing them.</summary>
 internal sealed class GlyphCollector : IFontStashRenderer2
 {
-    private GlyphQuad[] quads = new GlyphQuad[256];
+    private GlyphQuad[] quads = new GlyphQuad[64];
 
     public GlyphCollector(GraphicsDevice device) => GraphicsDevice = device;
 
@@ -28,6 +26,17 @@ internal sealed class GlyphCollector : IFontStashRenderer2
             Array.Resize(ref quads, quads.Length * 2);
         }
 
-        quads[Count++] = new GlyphQuad(texture, topLeft, topRight, bottomLeft, bottomRight);
+        quads[Count++] = new GlyphQuad(
+            texture,
+            Flat(topLeft.Position),
+            Flat(topRight.Position),
+            Flat(bottomLeft.Position),
+            Flat(bottomRight.Position),
+            topLeft.TextureCoordinate,
+            topRight.TextureCoordinate,
+            bottomLeft.TextureCoordinate,
+            bottomRight.TextureCoordinate);
     }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

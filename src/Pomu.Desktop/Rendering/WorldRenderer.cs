@@ -29,10 +29,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly GameFont? font;
     private readonly Log log;
     private readonly GeometryBuffer geometry = new();
-    private readonly GlyphCollector glyphs;
+    private readonly GlyphLayoutCache layouts;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private XnaVector2[] glyphCorners = new XnaVector2[1024];
     private int[] runStarts = new int[16];
+    private GlyphLayoutCache.Layout[] runLayouts = new GlyphLayoutCache.Layout[16];
     private float screenScaleX = 1f;
     private float screenScaleY = 1f;
     private int width;
@@ -42,7 +43,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(GraphicsDevice device, AtlasTexture atlas, GameFont? font, Log log)
     {
         batch = new QuadBatch(device);
-        glyphs = new GlyphCollector(device);
+        layouts = new GlyphLayoutCache(device);
         this.atlas = atlas;
         this.font = font;
         this.log = log;
@@ -94,6 +95,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         batch.Flush();
+        layouts.EndFrame();
     }
 
     public void Dispose() => batch.Dispose();
@@ -225,8 +227,7 @@ public sealed class WorldRenderer : IDisposable
         int pixelSize = Math.Max(1, (int)MathF.Round(item.Size * pixelsPerUnit));
         var face = font.At(pixelSize);
         float unitsPerFontPixel = item.Size / pixelSize;
-        LayOut(face, runs, unitsPerFontPixel, m);
-        if (glyphs.Count == 0)
+        if (LayOut(face, runs, unitsPerFontPixel, m) == 0)
         {
             return;
         }
@@ -275,49 +276,50 @@ public sealed class WorldRenderer : IDisposable
         return new LayoutRect(min, max - min);
     }
 
-    /// <summary>Lays out every run once and carries its glyph corners to the screen.</summary>
-    private void LayOut(DynamicSpriteFont face, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
+    /// <summary>Fetches every run's glyphs and carries their corners to the screen; returns the number of glyphs.</summary>
+    private int LayOut(DynamicSpriteFont face, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
     {
-        glyphs.Clear();
         if (runStarts.Length < runs.Length + 1)
         {
             Array.Resize(ref runStarts, runs.Length + 1);
+            Array.Resize(ref runLayouts, runs.Length + 1);
         }
 
+        int total = 0;
         for (int r = 0; r < runs.Length; r++)
         {
-            runStarts[r] = glyphs.Count;
-            if (runs[r].Text.Length > 0)
-            {
-                face.DrawText(glyphs, runs[r].Text, XnaVector2.Zero, XnaColor.White);
-            }
+            runStarts[r] = total;
+            runLayouts[r] = layouts.Get(face, runs[r].Text);
+            total += runLayouts[r].Quads.Length;
         }
 
-        runStarts[runs.Length] = glyphs.Count;
-        if (glyphCorners.Length < glyphs.Count * 4)
+        runStarts[runs.Length] = total;
+        if (glyphCorners.Length < total * 4)
         {
-            Array.Resize(ref glyphCorners, Math.Max(glyphCorners.Length * 2, glyphs.Count * 4));
+            Array.Resize(ref glyphCorners, Math.Max(glyphCorners.Length * 2, total * 4));
         }
 
-        var quads = glyphs.Quads;
         for (int r = 0; r < runs.Length; r++)
         {
             // Glyphs arrive in font pixels, y down from the run's top-left corner; local units are y up.
             var glyphToScreen = System.Numerics.Matrix3x2.CreateScale(unitsPerFontPixel, -unitsPerFontPixel)
                 * System.Numerics.Matrix3x2.CreateTranslation(runs[r].Position)
                 * localToScreen;
-            for (int q = runStarts[r]; q < runStarts[r + 1]; q++)
+            var quads = runLayouts[r].Quads;
+            int c = runStarts[r] * 4;
+            foreach (ref readonly var quad in quads.AsSpan())
             {
-                ref readonly var quad = ref quads[q];
-                glyphCorners[(q * 4) + 0] = Transform(quad.TopLeft.Position, glyphToScreen);
-                glyphCorners[(q * 4) + 1] = Transform(quad.TopRight.Position, glyphToScreen);
-                glyphCorners[(q * 4) + 2] = Transform(quad.BottomLeft.Position, glyphToScreen);
-                glyphCorners[(q * 4) + 3] = Transform(quad.BottomRight.Position, glyphToScreen);
+                glyphCorners[c++] = Transform(quad.TopLeft, glyphToScreen);
+                glyphCorners[c++] = Transform(quad.TopRight, glyphToScreen);
+                glyphCorners[c++] = Transform(quad.BottomLeft, glyphToScreen);
+                glyphCorners[c++] = Transform(quad.BottomRight, glyphToScreen);
             }
         }
+
+        return total;
     }
 
-    private static XnaVector2 Transform(XnaVector3 p, in System.Numerics.Matrix3x2 m)
+    private static XnaVector2 Transform(XnaVector2 p, in System.Numerics.Matrix3x2 m)
     {
         var t = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(p.X, p.Y), m);
         return new XnaVector2(t.X, t.Y);
@@ -330,14 +332,14 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var quads = glyphs.Quads;
-        int end = runStarts[run + 1];
-        for (int q = runStarts[run]; q < end;)
+        var quads = runLayouts[run].Quads;
+        int c = runStarts[run] * 4;
+        for (int q = 0; q < quads.Length;)
         {
             // Glyphs on one texture page go in as one reservation; a page change is rare (only past the atlas's rows).
             var texture = quads[q].Texture;
             int stop = q + 1;
-            while (stop < end && stop - q < MaxGlyphsPerReserve && ReferenceEquals(quads[stop].Texture, texture))
+            while (stop < quads.Length && stop - q < MaxGlyphsPerReserve && ReferenceEquals(quads[stop].Texture, texture))
             {
                 stop++;
             }
@@ -346,11 +348,10 @@ public sealed class WorldRenderer : IDisposable
             for (; q < stop; q++, first += 4)
             {
                 ref readonly var quad = ref quads[q];
-                int c = q * 4;
-                batch.AddVertex(Corner(glyphCorners[c] + shift, color, quad.TopLeft.TextureCoordinate));
-                batch.AddVertex(Corner(glyphCorners[c + 1] + shift, color, quad.TopRight.TextureCoordinate));
-                batch.AddVertex(Corner(glyphCorners[c + 2] + shift, color, quad.BottomLeft.TextureCoordinate));
-                batch.AddVertex(Corner(glyphCorners[c + 3] + shift, color, quad.BottomRight.TextureCoordinate));
+                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvTopLeft));
+                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvTopRight));
+                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvBottomLeft));
+                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvBottomRight));
                 batch.AddQuadIndices(first);
             }
         }
