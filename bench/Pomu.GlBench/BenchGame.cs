@@ -67,6 +67,9 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
 
     public int ItemCount => quads.Length;
 
+    /// <summary>Items our renderer found on screen in its last frame.</summary>
+    public int ItemsDrawn { get; private set; }
+
     public string Adapter { get; private set; } = "";
 
     protected override void LoadContent()
@@ -227,6 +230,7 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         var list = RenderListBuilder.Of(world).Build(new System.Numerics.Vector2(options.Width, options.Height));
         long t2 = Stopwatch.GetTimestamp();
         renderer!.Draw(list, options.Width, options.Height);
+        ItemsDrawn = renderer.ItemsDrawn;
         if (measured)
         {
             Ours.AddPart("step", Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);

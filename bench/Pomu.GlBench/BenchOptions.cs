@@ -5,12 +5,14 @@ namespace Pomu.GlBench;
 /// <summary>What one run of the renderer benchmark measures, read from the command line.</summary>
 internal sealed record BenchOptions
 {
-    public int Frames { get; init; } = 600;
+    /// <summary>Frames measured per loop and round.</summary>
+    public int Frames { get; init; } = 150;
 
-    public int WarmUp { get; init; } = 120;
+    /// <summary>Frames drawn before each measured stretch, so switching loops never lands in the figures.</summary>
+    public int WarmUp { get; init; } = 60;
 
-    /// <summary>Each round measures our renderer and then the bare loop, so slow drift on the machine hits both alike.</summary>
-    public int Rounds { get; init; } = 2;
+    /// <summary>Each round measures our renderer and then the bare loop, so load from other programs hits both alike.</summary>
+    public int Rounds { get; init; } = 10;
 
     public int Width { get; init; } = 540;
 
@@ -23,9 +25,9 @@ internal sealed record BenchOptions
     {
         var options = new BenchOptions
         {
-            Frames = Int(args, "--frames", 600),
-            WarmUp = Int(args, "--warm-up", 120),
-            Rounds = Int(args, "--rounds", 2),
+            Frames = Int(args, "--frames", 150),
+            WarmUp = Int(args, "--warm-up", 60),
+            Rounds = Int(args, "--rounds", 10),
             StartupRuns = Int(args, "--startup-runs", 3),
         };
 

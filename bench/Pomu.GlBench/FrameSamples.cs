@@ -20,6 +20,8 @@ internal sealed class FrameSamples(string name)
 
     public double MeanMs => frameMs.Count == 0 ? 0 : frameMs.Average();
 
+    public double P50Ms => Percentile(frameMs, 0.5);
+
     public double P99Ms => Percentile(frameMs, 0.99);
 
     public void AddFrame(double wallMs) => frameMs.Add(wallMs);

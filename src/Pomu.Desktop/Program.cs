@@ -54,6 +54,20 @@ public static class Program
         validate.Options.Add(contentDir);
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
 
+        var levelFile = new Option<string>("--level") { Description = "Level file in the content/levels format", Required = true };
+        var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
+        var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result" };
+        var simulate = new Command("simulate", "Play a level headless with the given taps and print the settled board as JSON");
+        simulate.Options.Add(levelFile);
+        simulate.Options.Add(taps);
+        simulate.Options.Add(withLog);
+        simulate.SetAction(r => SimulateCommand.Run(
+            r.GetValue(levelFile)!,
+            r.GetValue(seed) ?? 1,
+            r.GetValue(taps) ?? [],
+            r.GetValue(withLog),
+            ContentFolder.Find()));
+
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);
         root.Options.Add(seed);
@@ -66,6 +80,7 @@ public static class Program
         root.Subcommands.Add(play);
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);
+        root.Subcommands.Add(simulate);
         root.SetAction(r => Launcher.Run(Read(r)));
 
         return root.Parse(args).Invoke();

@@ -28,6 +28,13 @@ public sealed partial class BoardGameController
     /// <summary>The shuffle: the coloured blocks that are free to move take new cells so that a pair stands somewhere.</summary>
     public IEnumerator<Wait> IEShuffleBlocksNormal() => IEShuffleBlocksNormal(0);
 
+    /// <summary>Picks the two blocks the swap support item exchanges, as two taps with the item chosen would.</summary>
+    internal void PickSwapBlocks(Block first, Block second)
+    {
+        blockSwap1 = first;
+        blockSwap2 = second;
+    }
+
     /// <summary>Exchanges the two blocks picked for the swap support item.</summary>
     public IEnumerator<Wait> IESwapBlock()
     {

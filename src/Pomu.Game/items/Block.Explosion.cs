@@ -172,6 +172,7 @@ public sealed partial class Block
             case >= BlockType.Tornado_Red and <= BlockType.Tornado_Orange:
                 PlaySound(SoundType.Borrow_screen_out);
                 effects?.Play_TornadoBreak(position);
+                FilterSpawnsForLevel();
                 TurnInto(board, blocksSpawnAfterExploded.Count > 0 ? blocksSpawnAfterExploded[World.Random.Range(0, blocksSpawnAfterExploded.Count)] : null);
                 DestroyBlock(blockTypeExplosion, true, 0f);
                 board.DoExplosionCoverItem(this, callback);

@@ -103,11 +103,20 @@ public sealed partial class Block
     protected override void Start()
     {
         animator = GetComponent<AnimationStateMachine>();
-        if (InRange(blockType, BlockType.Tornado_Red, BlockType.Tornado_Orange) && GameManager.HasInstance)
+        FilterSpawnsForLevel();
+    }
+
+    /// <summary>A tornado turns only into what the level in play may hold; done once per clone, at the latest when it is hit.</summary>
+    private void FilterSpawnsForLevel()
+    {
+        if (spawnsFiltered || !InRange(blockType, BlockType.Tornado_Red, BlockType.Tornado_Orange) || !GameManager.HasInstance)
         {
-            int level = GameManager.Instance.CurrentLevel;
-            blocksSpawnAfterExploded.RemoveAll(t => t.levelHasItem > level);
+            return;
         }
+
+        spawnsFiltered = true;
+        int level = GameManager.Instance.CurrentLevel;
+        blocksSpawnAfterExploded.RemoveAll(t => t.levelHasItem > level);
     }
 
     protected override void OnDisable()

@@ -55,6 +55,8 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     private Action? eventAction;
     private Action? endAnimAction;
 
+    private bool spawnsFiltered;
+
     // The shuffle waits for every moved block; one that leaves the board mid-move must still report.
     private Action? swapDoneCallback;
 
