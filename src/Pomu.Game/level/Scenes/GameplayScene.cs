@@ -64,7 +64,11 @@ public static class GameplayScene
         var top = TopBannerBuilder.Build(frame.Transform, background);
         var bottom = BottomBannerBuilder.Build(frame.Transform, canvasObject.Transform);
         var dog = BuildMascot(bottom.Transform);
-        var ui = PopupLayerBuilder.Build(BuildCanvas("Popup Canvas", camera, "Popup"));
+        var popupCanvas = BuildCanvas("Popup Canvas", camera, "Popup");
+        var ui = PopupLayerBuilder.Build(popupCanvas);
+
+        // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
+        Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
         missions.MissionPoints = [.. top.MissionItems.Select(item => (Transform?)item.Transform)];
 
         if (startLevel)
