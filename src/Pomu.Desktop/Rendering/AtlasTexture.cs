@@ -24,6 +24,9 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
     private const int MinGlyphRows = 256;
 
+    /// <summary>A narrower atlas could not take a large glyph at all, so it does not share either.</summary>
+    private const int MinGlyphWidth = 1024;
+
     private readonly AtlasRegion[] regions;
     private readonly float inverseWidth;
     private readonly float inverseHeight;
@@ -61,7 +64,7 @@ public sealed class AtlasTexture : IDisposable
         ArgumentNullException.ThrowIfNull(sprites);
         int width = Math.Max(atlas.Width, WhiteRows);
         int used = atlas.Height + WhiteRows + GapRows;
-        int height = used + MinGlyphRows <= MaxSize ? MaxSize : atlas.Height + WhiteRows;
+        int height = used + MinGlyphRows <= MaxSize && width >= MinGlyphWidth ? MaxSize : atlas.Height + WhiteRows;
         var pixels = new byte[width * height * 4];
         for (int y = 0; y < atlas.Height; y++)
         {

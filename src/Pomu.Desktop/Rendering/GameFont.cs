@@ -8,19 +8,38 @@ namespace Pomu.Desktop.Rendering;
 /// <summary>
 /// The game's font: a main face and fallback faces for the symbols it lacks, rasterised on demand at whatever pixel
 /// size the screen needs, into the free rows of the sprite atlas when it has some. A character no face has is logged
-/// once, since it would otherwise draw as a blank.
+/// once, since it would otherwise draw as a blank. When the atlas's rows fill up (many sizes after much resizing),
+/// they are wiped and refilled with the glyphs still in use, so the font never grows a texture the size of the atlas.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
-    private readonly FaceLoader faces;
+    /// <summary>The largest size glyphs are rasterised at; bigger text is drawn from these, scaled up.</summary>
+    public const int MaxPixelSize = 320;
 
-    private GameFont(FontSystem system, FaceLoader faces)
+    /// <summary>Rows wiped per upload when the glyph rows are cleared.</summary>
+    private const int ClearStripRows = 64;
+
+    private readonly FaceLoader faces;
+    private readonly Log? log;
+    private Microsoft.Xna.Framework.Graphics.Texture2D? sharedTexture;
+    private int glyphTop;
+    private bool reclaimedThisFrame;
+    private bool overflowReported;
+
+    private GameFont(FontSystem system, FaceLoader faces, Log? log)
     {
         System = system;
         this.faces = faces;
+        this.log = log;
     }
 
+    /// <summary>Raised just before the glyph rows are wiped, so whoever keeps glyph positions can drop them.</summary>
+    public event Action? GlyphsReclaiming;
+
     public FontSystem System { get; }
+
+    /// <summary>Counts the wipes of the glyph rows: a glyph position from before a change is no longer valid.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>The number of faces loaded, main face first.</summary>
     public int FaceCount => faces.Sources.Count;
@@ -57,16 +76,76 @@ public sealed class GameFont : IDisposable
             system.AddFont(File.ReadAllBytes(path));
         }
 
-        return new GameFont(system, faces);
+        var font = new GameFont(system, faces, log);
+        if (atlas is { HasGlyphSpace: true })
+        {
+            font.sharedTexture = atlas.Texture;
+            font.glyphTop = atlas.GlyphTop;
+            system.CurrentAtlasFull += (_, _) => font.Reclaim();
+        }
+
+        return font;
     }
+
+    /// <summary>Starts a frame: the glyph rows may be wiped at most once per frame.</summary>
+    public void BeginFrame() => reclaimedThisFrame = false;
 
     /// <summary>Whether any of the faces has a glyph for <paramref name="codepoint"/>.</summary>
     public bool Covers(int codepoint) => faces.Covers(codepoint);
 
-    /// <summary>The font at a whole pixel size (at least 1).</summary>
-    public DynamicSpriteFont At(int pixelSize) => System.GetFont(Math.Max(1, pixelSize));
+    /// <summary>The font at a whole pixel size, between 1 and <see cref="MaxPixelSize"/>.</summary>
+    public DynamicSpriteFont At(int pixelSize) => System.GetFont(Math.Clamp(pixelSize, 1, MaxPixelSize));
 
     public void Dispose() => System.Dispose();
+
+    /// <summary>
+    /// Called by the font system when the atlas's glyph rows are full. Wiping them makes it start over in the same
+    /// rows; a second fill in one frame means that frame alone needs more, so the font system adds a page instead.
+    /// </summary>
+    private void Reclaim()
+    {
+        if (reclaimedThisFrame)
+        {
+            if (!overflowReported)
+            {
+                overflowReported = true;
+                log?.Warning("One frame needs more glyphs than the atlas holds; the font adds a texture of its own.");
+            }
+
+            return;
+        }
+
+        reclaimedThisFrame = true;
+        GlyphsReclaiming?.Invoke();
+        var texture = sharedTexture!;
+
+        // The font system only writes a glyph's own pixels, so the padding around new glyphs must start clear.
+        var zeros = new byte[texture.Width * ClearStripRows * 4];
+        for (int y = glyphTop; y < texture.Height; y += ClearStripRows)
+        {
+            int rows = Math.Min(ClearStripRows, texture.Height - y);
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, texture.Width, rows), zeros, 0, texture.Width * rows * 4);
+        }
+
+        // Forgetting the sizes drops every glyph position; the fresh atlas starts below the pictures again, and any
+        // page added in a crowded frame is let go.
+        foreach (var page in System.Atlases)
+        {
+            if (!ReferenceEquals(page.Texture, texture))
+            {
+                page.Texture?.Dispose();
+            }
+        }
+
+        System.Reset();
+        var fresh = new FontAtlas(texture.Width, texture.Height, 256, texture);
+        fresh.AddSkylineLevel(0, 0, 0, texture.Width, glyphTop);
+        System.SetFontAtlas(fresh);
+        if (Generation++ == 0)
+        {
+            log?.Info("The font's rows in the atlas were full; they start over with the glyphs in use (logged once).");
+        }
+    }
 
     /// <summary>Loads faces with the stock rasteriser and keeps them, so a missing character can be checked against all.</summary>
     private sealed class FaceLoader(Log? log) : IFontLoader

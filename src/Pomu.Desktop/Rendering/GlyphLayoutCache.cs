@@ -14,29 +14,36 @@ internal sealed class GlyphLayoutCache
     /// <summary>Frames a layout survives without being drawn.</summary>
     private const int KeepFrames = 120;
 
-    private readonly Dictionary<(string Text, DynamicSpriteFont Face), Layout> layouts = [];
-    private readonly List<(string, DynamicSpriteFont)> stale = [];
+    private readonly Dictionary<(string Text, int PixelSize), Layout> layouts = [];
+    private readonly List<(string, int)> stale = [];
     private readonly GlyphCollector collector;
     private int frame;
 
     public GlyphLayoutCache(GraphicsDevice device) => collector = new GlyphCollector(device);
 
-    public int Count => layouts.Count;
-
-    /// <summary>The quads of <paramref name="text"/> in <paramref name="face"/>, laid out now if they are not known yet.</summary>
-    public Layout Get(DynamicSpriteFont face, string text)
+    /// <summary>The quads of <paramref name="text"/> at a pixel size of <paramref name="font"/>, laid out now if they are not known yet.</summary>
+    public Layout Get(GameFont font, int pixelSize, string text)
     {
-        if (!layouts.TryGetValue((text, face), out var layout))
+        if (!layouts.TryGetValue((text, pixelSize), out var layout))
         {
-            collector.Clear();
-            face.DrawText(collector, text, Vector2.Zero, Color.White);
+            int generation = font.Generation;
+            LayOut(font.At(pixelSize), text);
+            if (font.Generation != generation)
+            {
+                // The glyph rows were wiped halfway through, so the glyphs placed before that point are gone.
+                LayOut(font.At(pixelSize), text);
+            }
+
             layout = new Layout(collector.Quads.ToArray());
-            layouts[(text, face)] = layout;
+            layouts[(text, pixelSize)] = layout;
         }
 
         layout.LastFrame = frame;
         return layout;
     }
+
+    /// <summary>Forgets every layout, when the glyphs they point at are about to be overwritten.</summary>
+    public void Clear() => layouts.Clear();
 
     /// <summary>Ends a frame; now and then forgets the layouts that were not drawn lately.</summary>
     public void EndFrame()
@@ -61,6 +68,12 @@ internal sealed class GlyphLayoutCache
         }
 
         stale.Clear();
+    }
+
+    private void LayOut(DynamicSpriteFont face, string text)
+    {
+        collector.Clear();
+        face.DrawText(collector, text, Vector2.Zero, Color.White);
     }
 
     /// <summary>One string's glyph quads and the frame it was last drawn in.</summary>

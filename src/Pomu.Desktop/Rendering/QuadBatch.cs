@@ -5,7 +5,7 @@ namespace Pomu.Desktop.Rendering;
 
 /// <summary>
 /// Collects premultiplied, textured triangles in screen pixels and draws them with as few calls as possible: a draw
-/// happens only when the texture or the scissor rectangle changes, or the buffer is full.
+/// happens only when the texture, the scissor rectangle or the blending changes, or the buffer is full.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -104,9 +104,6 @@ internal sealed class QuadBatch : IDisposable
 
     public void AddVertex(in VertexPositionColorTexture v) => vertices[vertexCount++] = v;
 
-    /// <summary>Adds an index relative to the vertex returned by <see cref="Reserve"/>.</summary>
-    public void AddIndex(int first, int relative) => indices[indexCount++] = (short)(first + relative);
-
     /// <summary>Adds a run of indices relative to the vertex returned by <see cref="Reserve"/>.</summary>
     public void AddIndices(int first, ReadOnlySpan<int> relative)
     {
@@ -119,16 +116,24 @@ internal sealed class QuadBatch : IDisposable
         indexCount += relative.Length;
     }
 
-    /// <summary>Adds the two triangles of a quad whose corners were added top-left, top-right, bottom-left, bottom-right.</summary>
-    public void AddQuadIndices(int first)
+    /// <summary>Adds a quad (corners top-left, top-right, bottom-left, bottom-right) and its two triangles, in room already reserved.</summary>
+    public void AddQuad(in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
     {
-        var target = indices.AsSpan(indexCount, 6);
-        target[0] = (short)first;
-        target[1] = (short)(first + 1);
-        target[2] = (short)(first + 2);
-        target[3] = (short)(first + 1);
-        target[4] = (short)(first + 3);
-        target[5] = (short)(first + 2);
+        int first = vertexCount;
+        var v = vertices.AsSpan(first, 4);
+        v[0] = topLeft;
+        v[1] = topRight;
+        v[2] = bottomLeft;
+        v[3] = bottomRight;
+        vertexCount = first + 4;
+
+        var i = indices.AsSpan(indexCount, 6);
+        i[0] = (short)first;
+        i[1] = (short)(first + 1);
+        i[2] = (short)(first + 2);
+        i[3] = (short)(first + 1);
+        i[4] = (short)(first + 3);
+        i[5] = (short)(first + 2);
         indexCount += 6;
     }
 

@@ -1,4 +1,3 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Logging;
@@ -47,6 +46,11 @@ public sealed class WorldRenderer : IDisposable
         this.atlas = atlas;
         this.font = font;
         this.log = log;
+        if (font is not null)
+        {
+            // Glyphs already batched are drawn before their rows are overwritten, and no layout keeps pointing there.
+            font.GlyphsReclaiming += OnGlyphsReclaiming;
+        }
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -70,6 +74,7 @@ public sealed class WorldRenderer : IDisposable
         screenScaleX = list.ScreenSize.X > 0 ? pixelWidth / list.ScreenSize.X : 1f;
         screenScaleY = list.ScreenSize.Y > 0 ? pixelHeight / list.ScreenSize.Y : 1f;
         ItemsDrawn = 0;
+        font?.BeginFrame();
         var clear = list.ClearColor;
         batch.Device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
         batch.Begin(pixelWidth, pixelHeight);
@@ -98,7 +103,15 @@ public sealed class WorldRenderer : IDisposable
         layouts.EndFrame();
     }
 
-    public void Dispose() => batch.Dispose();
+    public void Dispose()
+    {
+        if (font is not null)
+        {
+            font.GlyphsReclaiming -= OnGlyphsReclaiming;
+        }
+
+        batch.Dispose();
+    }
 
     private static XnaColor Premultiplied(Color c)
     {
@@ -129,7 +142,7 @@ public sealed class WorldRenderer : IDisposable
         if (byRect)
         {
             // These kinds never reach outside their rectangle, so they are culled before any vertex is made.
-            bounds = ClipRect.FromLocal(item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY), item.Rect);
+            bounds = ClipRect.FromLocal(ToPixels(item.LocalToScreen), item.Rect);
             if (!Overlaps(bounds, scissor))
             {
                 return;
@@ -191,6 +204,10 @@ public sealed class WorldRenderer : IDisposable
         batch.AddIndices(first, indices);
     }
 
+    /// <summary>Carries a list matrix to back-buffer pixels; the list is nearly always built for this very size.</summary>
+    private System.Numerics.Matrix3x2 ToPixels(in System.Numerics.Matrix3x2 localToScreen) =>
+        screenScaleX == 1f && screenScaleY == 1f ? localToScreen : localToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY);
+
     private ClipRect ScaledBounds(ReadOnlySpan<MeshVertex> vertices)
     {
         var min = new System.Numerics.Vector2(float.MaxValue);
@@ -212,7 +229,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var runs = list.TextRuns(item);
-        var m = item.LocalToScreen * System.Numerics.Matrix3x2.CreateScale(screenScaleX, screenScaleY);
+        var m = ToPixels(item.LocalToScreen);
         bool outlined = item.OutlineColor.A > 0f && item.OutlineWidth > 0f;
         var bounds = ClipRect.FromLocal(m, TextBox(item, runs, outlined ? item.OutlineWidth : 0f));
         if (runs.Length == 0 || !Overlaps(bounds, scissor))
@@ -224,10 +241,9 @@ public sealed class WorldRenderer : IDisposable
         outlined &= outline.A != 0;
 
         float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        int pixelSize = Math.Max(1, (int)MathF.Round(item.Size * pixelsPerUnit));
-        var face = font.At(pixelSize);
+        int pixelSize = Math.Clamp((int)MathF.Round(item.Size * pixelsPerUnit), 1, GameFont.MaxPixelSize);
         float unitsPerFontPixel = item.Size / pixelSize;
-        if (LayOut(face, runs, unitsPerFontPixel, m) == 0)
+        if (LayOut(font, pixelSize, runs, unitsPerFontPixel, m) == 0)
         {
             return;
         }
@@ -277,7 +293,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Fetches every run's glyphs and carries their corners to the screen; returns the number of glyphs.</summary>
-    private int LayOut(DynamicSpriteFont face, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
+    private int LayOut(GameFont font, int pixelSize, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
     {
         if (runStarts.Length < runs.Length + 1)
         {
@@ -285,13 +301,7 @@ public sealed class WorldRenderer : IDisposable
             Array.Resize(ref runLayouts, runs.Length + 1);
         }
 
-        int total = 0;
-        for (int r = 0; r < runs.Length; r++)
-        {
-            runStarts[r] = total;
-            runLayouts[r] = layouts.Get(face, runs[r].Text);
-            total += runLayouts[r].Quads.Length;
-        }
+        int total = FetchRuns(font, pixelSize, runs);
 
         runStarts[runs.Length] = total;
         if (glyphCorners.Length < total * 4)
@@ -319,6 +329,27 @@ public sealed class WorldRenderer : IDisposable
         return total;
     }
 
+    /// <summary>Looks up every run's glyphs, again if the glyph rows were wiped while a later run was being laid out.</summary>
+    private int FetchRuns(GameFont font, int pixelSize, ReadOnlySpan<TextRun> runs)
+    {
+        int generation = font.Generation;
+        int total = 0;
+        for (int r = 0; r < runs.Length; r++)
+        {
+            runStarts[r] = total;
+            runLayouts[r] = layouts.Get(font, pixelSize, runs[r].Text);
+            total += runLayouts[r].Quads.Length;
+        }
+
+        return font.Generation == generation ? total : FetchRuns(font, pixelSize, runs);
+    }
+
+    private void OnGlyphsReclaiming()
+    {
+        batch.Flush();
+        layouts.Clear();
+    }
+
     private static XnaVector2 Transform(XnaVector2 p, in System.Numerics.Matrix3x2 m)
     {
         var t = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(p.X, p.Y), m);
@@ -344,15 +375,15 @@ public sealed class WorldRenderer : IDisposable
                 stop++;
             }
 
-            int first = batch.Reserve(texture, (stop - q) * 4, (stop - q) * 6);
-            for (; q < stop; q++, first += 4)
+            batch.Reserve(texture, (stop - q) * 4, (stop - q) * 6);
+            for (; q < stop; q++, c += 4)
             {
                 ref readonly var quad = ref quads[q];
-                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvTopLeft));
-                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvTopRight));
-                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvBottomLeft));
-                batch.AddVertex(Corner(glyphCorners[c++] + shift, color, quad.UvBottomRight));
-                batch.AddQuadIndices(first);
+                batch.AddQuad(
+                    Corner(glyphCorners[c] + shift, color, quad.UvTopLeft),
+                    Corner(glyphCorners[c + 1] + shift, color, quad.UvTopRight),
+                    Corner(glyphCorners[c + 2] + shift, color, quad.UvBottomLeft),
+                    Corner(glyphCorners[c + 3] + shift, color, quad.UvBottomRight));
             }
         }
     }

@@ -133,59 +133,74 @@ public sealed partial class BoardGameController
 
     private IEnumerator<Wait> IEShuffleBlocksNormal(int shufflesBefore)
     {
-        var blocks = GetBlocks(b => b is not null && Block.IsNormalBlock(b.BlockType) && !b.IsExploded && chainsOnMap[b.Row, b.Column] is null);
-        var cells = blocks.ConvertAll(b => (b.Row, b.Column));
-        int n = blocks.Count;
-        Block?[,] trial = new Block?[MaxRow, MaxColumn];
-        bool found = false;
-        for (int attempt = 0; attempt < MaxShuffleAttempts && !found && n >= 2; attempt++)
+        // No tap from here until the blocks stand in their new cells: a tap would change the cells being shuffled,
+        // and its fall would fight the shuffle's moves. A swap support item waiting for this check holds the lock already.
+        bool locked = !isMovingBlock;
+        isMovingBlock = true;
+        try
         {
-            trial = new Block?[MaxRow, MaxColumn];
-            for (int index = 0; index < n; index++)
+            yield return Wait.Until(() => !MissionController.HasInstance || MissionController.Instance.TotalItemFlying <= 0);
+            var blocks = GetBlocks(b => b is not null && Block.IsNormalBlock(b.BlockType) && !b.IsExploded && chainsOnMap[b.Row, b.Column] is null);
+            var cells = blocks.ConvertAll(b => (b.Row, b.Column));
+            int n = blocks.Count;
+            Block?[,] trial = new Block?[MaxRow, MaxColumn];
+            bool found = false;
+            for (int attempt = 0; attempt < MaxShuffleAttempts && !found && n >= 2; attempt++)
             {
-                int j = World.Random.Range(index, n);
-                (cells[index], cells[j]) = (cells[j], cells[index]);
-                trial[cells[index].Row, cells[index].Column] = blocks[index];
+                trial = new Block?[MaxRow, MaxColumn];
+                for (int index = 0; index < n; index++)
+                {
+                    int j = World.Random.Range(index, n);
+                    (cells[index], cells[j]) = (cells[j], cells[index]);
+                    trial[cells[index].Row, cells[index].Column] = blocks[index];
+                }
+
+                found = HasPair(trial);
             }
 
-            found = HasPair(trial);
-        }
-
-        // A board on which no arrangement holds a pair, or one that keeps offering only pairs no plain block starts,
-        // gets a pair made by recolouring; one without a plain block beside another free block cannot be helped.
-        bool canMove = found;
-        if (!found || shufflesBefore + 1 >= MaxShufflesInARow)
-        {
-            canMove = n >= 2 && MakePair(trial);
-        }
-
-        World.Log.Info("Find shuffle");
-        yield return Wait.Until(() => !MissionController.HasInstance || MissionController.Instance.TotalItemFlying <= 0);
-        int numberBlockSwap = 0;
-        Action swapped = () => numberBlockSwap--;
-        for (int row = 0; row < MaxRow; row++)
-        {
-            for (int col = 0; col < MaxColumn; col++)
+            // A board on which no arrangement holds a pair, or one that keeps offering only pairs no plain block
+            // starts, gets a pair made by recolouring; one without a plain block beside another free block cannot be helped.
+            bool canMove = found;
+            if (!found || shufflesBefore + 1 >= MaxShufflesInARow)
             {
-                if (trial[row, col] is { } block)
+                canMove = n >= 2 && MakePair(trial);
+            }
+
+            if (!canMove)
+            {
+                // Moving the blocks round would change nothing; the player may still have boosters to tap.
+                World.Log.Error("Shuffle can not make a move", GameContent.ErrorTag);
+                yield break;
+            }
+
+            World.Log.Info("Find shuffle");
+            int numberBlockSwap = 0;
+            Action swapped = () => numberBlockSwap--;
+            for (int row = 0; row < MaxRow; row++)
+            {
+                for (int col = 0; col < MaxColumn; col++)
                 {
-                    numberBlockSwap++;
-                    block.DoSwap(row, col, CellPosition(row, col), ShuffleWindUpTime, ShuffleMoveTime, swapped);
-                    mainBlocksOnMap[row, col] = block;
+                    if (trial[row, col] is { } block)
+                    {
+                        numberBlockSwap++;
+                        block.DoSwap(row, col, CellPosition(row, col), ShuffleWindUpTime, ShuffleMoveTime, swapped);
+                        mainBlocksOnMap[row, col] = block;
+                    }
                 }
             }
+
+            yield return Wait.Until(() => numberBlockSwap <= 0);
+            World.Log.Info("Shuffle done");
+        }
+        finally
+        {
+            if (locked)
+            {
+                isMovingBlock = false;
+            }
         }
 
-        yield return Wait.Until(() => numberBlockSwap <= 0);
-        World.Log.Info("Shuffle done");
-        if (canMove)
-        {
-            yield return Wait.For(IECheckPattern(shufflesBefore + 1));
-        }
-        else
-        {
-            World.Log.Error("Shuffle can not make a move", GameContent.ErrorTag);
-        }
+        yield return Wait.For(IECheckPattern(shufflesBefore + 1));
     }
 
     // Whether any two shuffled blocks of one colour stand side by side on the trial grid.

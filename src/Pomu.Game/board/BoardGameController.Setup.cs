@@ -115,6 +115,13 @@ public sealed partial class BoardGameController
             || Block.InRange(type, BlockType.Normal_Time_Red, BlockType.Normal_Time_Orange)
             || Block.InRange(type, BlockType.Bomb_B10_Red, BlockType.Bomb_B10_Orange);
         int id = colored ? RandomColor() : -1;
+
+        // A colour bomb shows its colour, so the random colour takes the colour bomb of that colour.
+        if (Block.InRange(type, BlockType.Bomb_B10_Red, BlockType.Bomb_B10_Orange) && ColorBombTemplate(id) is { } colorBomb)
+        {
+            newBlock = colorBomb;
+        }
+
         var block = TakeBlock(newBlock);
         mainBlocksOnMap[row, col] = block;
         block.Transform.LocalPosition = oldBlock?.Transform.LocalPosition ?? CellPosition(row, col);

@@ -170,5 +170,20 @@ public sealed class BoardSetupTests
         Assert.Equal(0, driver.Session.Goals.AmountBlock[0]);
     }
 
+    [Fact]
+    public void A_colour_bomb_put_on_the_board_takes_a_colour_in_play_and_shows_it()
+    {
+        using var driver = new BoardDriver(Make([". . . . . .", "R B G R B G"], colors: 3));
+        var red = driver.Board.BlockMainTemplates.First(t => t.BlockType == BlockType.Bomb_B10_Red);
+        for (int col = 0; col < 6; col++)
+        {
+            driver.Board.ChangeMainBlockOnMap(null, red, 1, col);
+        }
+
+        var bombs = Enumerable.Range(0, 6).Select(c => driver[1, c]!).ToList();
+        Assert.All(bombs, b => Assert.Equal(BlockType.Bomb_B10_Red + b.Id, b.BlockType));
+        Assert.All(bombs, b => Assert.InRange(b.Id, 0, 2));
+    }
+
     private static int[] Line(int[,] grid, int index) => [.. Enumerable.Range(0, grid.GetLength(1)).Select(i => grid[index, i])];
 }

@@ -22,7 +22,8 @@ public sealed class MonkeyTests
         int taps = 0;
         for (int seed = 1; taps < TapsPerLevel; seed++)
         {
-            using var driver = new BoardDriver(json, seed);
+            // Every other game also plays its effects, which borrow blocks as parents and take from the same pool.
+            using var driver = new BoardDriver(json, seed, withEffects: seed % 2 == 0);
             driver.Settle();
             CheckConsistent(driver, $"level {level}, seed {seed}, at the start");
             while (taps < TapsPerLevel && driver.Session.AcceptsTap && !driver.Session.Game.IsWinGame)

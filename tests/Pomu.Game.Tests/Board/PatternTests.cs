@@ -76,7 +76,7 @@ public sealed class PatternTests
         driver[0, 4]!.Setup(driver.Board, 0, 0, 4);
         driver[0, 5]!.Setup(driver.Board, 0, 0, 5);
         driver.Board.StartSequence(driver.Board.IECheckPattern());
-        driver.Settle();
+        driver.Step(2);
 
         Assert.All(Enumerable.Range(0, 4), c => Assert.Equal("pattern/blue", driver[0, c]!.PatternSprite!.Name));
     }
@@ -88,7 +88,7 @@ public sealed class PatternTests
         var before = driver.Board.GetBlocks(b => b is not null).ToHashSet();
         driver.Settle();
 
-        Assert.True(driver.Log.Any(l => l.Message == "Can not move" && l.Tag == "ZUK" && l.Level == Pomu.Engine.Logging.LogLevel.Error));
+        Assert.Contains(driver.Log, l => l.Message == "Can not move" && l.Tag == "ZUK" && l.Level == Pomu.Engine.Logging.LogLevel.Error);
         Assert.True(driver.HasLogged("Find shuffle"));
         Assert.True(driver.HasLogged("Shuffle done"));
         Assert.True(HasPlainMove(driver.Board));
@@ -140,8 +140,10 @@ public sealed class PatternTests
         driver.Settle();
 
         Assert.True(driver.HasLogged("Shuffle can not make a move"));
+        Assert.False(driver.HasLogged("Find shuffle"));
         Assert.Equal(1, driver.CountLogged("Can not move"));
         Assert.Equal(BlockType.Normal_Red, driver.TypeAt(0, 0));
+        Assert.Equal(BlockType.Normal_Blue, driver.TypeAt(0, 2));
     }
 
     [Fact]
@@ -175,6 +177,7 @@ public sealed class PatternTests
         Assert.Equal((1, 3), (left.Row, left.Column));
         Assert.Equal(driver.Board.CellPosition(1, 0), right.Transform.LocalPosition);
         driver.Settle();
+        driver.Step(2);
         Assert.False(swap.IsRunning);
         Assert.Contains("Bomb1", driver.Sounds);
         Assert.Equal(moves, driver.MovesLeft);

@@ -112,8 +112,15 @@ public sealed class SimulationSession : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until the board settles, at most <paramref name="maxSeconds"/> of game time; false when it never did.</summary>
-    public bool RunUntilSettled(float maxSeconds = 120f) => Host.RunUntil(() => IsSettled, Frames(maxSeconds));
+    /// <summary>
+    /// Runs frames until the board settles, at most <paramref name="maxSeconds"/> of game time; false when it never did.
+    /// The board must stay settled for a frame, so whatever waits for it (the out-of-moves check) has had its turn.
+    /// </summary>
+    public bool RunUntilSettled(float maxSeconds = 120f)
+    {
+        int settledFrames = 0;
+        return Host.RunUntil(() => (settledFrames = IsSettled ? settledFrames + 1 : 0) >= 2, Frames(maxSeconds));
+    }
 
     public void Run(float seconds) => Host.Run(Frames(seconds));
 
@@ -142,12 +149,20 @@ public sealed class SimulationSession : IDisposable
 
         var goals = Goals.AmountBlock.Select(left => Math.Max(0, left)).ToArray();
         var lines = withLog
-            ? log.Lines.Where(l => l.Level == LogLevel.Information).Select(l => l.Tag is null ? l.Message : l.Tag + ": " + l.Message).ToList()
+            ? log.Lines.Where(l => l.Level == LogLevel.Information).Select(Text).ToList()
             : null;
         return new BoardSnapshot(Game.CurrentTotalMove, Game.TotalScore, Game.IsWinGame, Game.IsGameOver, Game.TotalStarGet, goals, board, covers, lines);
     }
 
     public void Dispose() => scope.Dispose();
+
+    // A tag with a placeholder is the line's pattern (the singletons write theirs so); any other tag leads the line.
+    private static string Text(LogLine line) => line.Tag switch
+    {
+        null => line.Message,
+        { } tag when tag.Contains("{0}", StringComparison.Ordinal) => tag.Replace("{0}", line.Message, StringComparison.Ordinal),
+        { } tag => tag + ": " + line.Message,
+    };
 
     private static int Frames(float seconds) => (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime);
 

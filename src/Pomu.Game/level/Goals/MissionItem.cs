@@ -94,6 +94,11 @@ public sealed class MissionItem : Component
 
         // A surplus arrival (below 0) leaves the tick as it is.
         Draw();
+        if (amount <= 0 && Pomu.Game.Board.BoardGameController.HasInstance)
+        {
+            // The arrival that completes a goal may be the last thing the board waited for.
+            Pomu.Game.Board.BoardGameController.Instance.CheckWinGame();
+        }
     }
 
     private void Draw()

@@ -51,6 +51,7 @@ public static class GameplayScene
         var background = BuildBackground(camera);
         var board = new SceneObject(BoardName);
         board.Transform.Position = Vector3.Zero;
+        board.AddComponent<Pomu.Game.Board.BoardGameController>();
 
         new SceneObject("Effects Controller").AddComponent<EffectsController>();
         var missions = new SceneObject("Mission Controller").AddComponent<MissionController>();

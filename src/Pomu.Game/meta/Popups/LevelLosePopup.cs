@@ -1,8 +1,44 @@
+using System.Globalization;
+using Pomu.Engine.UI;
+using Pomu.Game.Core;
+using Pomu.Game.Level;
+using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.Popups;
+
 namespace Pomu.Game.Meta.Popups;
 
-/// <summary>The level is lost: try again or go back to the map.</summary>
+/// <summary>The level is lost: the goals as far as they got, then try again for a life or go back to the menu.</summary>
 public sealed class LevelLosePopup : GamePopup
 {
-    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage) =>
+    public Label? LevelText { get; set; }
+
+    public GoalSlots? MissionSlots { get; set; }
+
+    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage)
+    {
         base.Show(popup, isHideLastPopup, data, closeCallback, isShowSuperImage);
+        LevelText?.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.Instance.CurrentLevel + 1);
+        var left = MissionController.HasInstance ? MissionController.Instance.AmountBlock : [];
+        MissionSlots?.Fill(GoalSlots.CurrentGoals(), false, true, i => i < left.Count && left[i] < 1);
+    }
+
+    public void Click_TryAgain()
+    {
+        if (SaveLoadData.Data.LifeCount <= 0)
+        {
+            UiManager.Instance.ShowEmptyLifesPopup();
+            return;
+        }
+
+        Hide(true);
+        GameManager.Instance.ResetMap();
+    }
+
+    public void Click_Close()
+    {
+        Hide(true);
+        StartBoosters.Clear();
+        var game = GameManager.Instance;
+        SceneChanger.Of(World).ChangeScene(Constants.SceneMainMenu, game.BackToLastTab, game.CheckBackToMainMenu);
+    }
 }

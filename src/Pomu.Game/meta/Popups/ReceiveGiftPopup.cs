@@ -1,8 +1,49 @@
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.Sequences;
+using Pomu.Engine.UI;
+using Pomu.Game.Core;
+using Pomu.Game.Level;
+using Pomu.Game.Level.Sound;
+
 namespace Pomu.Game.Meta.Popups;
 
-/// <summary>Hands out a support item; it receives the item's identifier.</summary>
+/// <summary>
+/// Opens the chest and reveals the support item won; it receives the item's identifier. It grants nothing itself:
+/// the booster choice has already kept the item for the level.
+/// </summary>
 public sealed class ReceiveGiftPopup : GamePopup
 {
-    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage) =>
+    /// <summary>Seconds the chest takes to open before the item shows.</summary>
+    public float OpenTime { get; set; } = 0.6f;
+
+    public SceneObject? IconGiftObject { get; set; }
+
+    public Image? IconGift { get; set; }
+
+    public SceneObject? OkButton { get; set; }
+
+    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage)
+    {
         base.Show(popup, isHideLastPopup, data, closeCallback, false);
+        IconGiftObject?.SetActive(false);
+        OkButton?.SetActive(false);
+        var items = GameDatas.Instance.SupportItems;
+        if (data is int id && (uint)id < (uint)items.Length && IconGift is { } icon)
+        {
+            icon.Sprite = items[id].SupportIcon;
+        }
+
+        SoundManager.Instance.PlaySound(SoundType.Gift_box_open);
+        StartSequence(IEOpen());
+    }
+
+    public void ShowOkButton() => OkButton?.SetActive(true);
+
+    private IEnumerator<Wait> IEOpen()
+    {
+        yield return Wait.ForSeconds(OpenTime);
+        IconGiftObject?.SetActive(true);
+        yield return Wait.ForSeconds(OpenTime / 2f);
+        ShowOkButton();
+    }
 }

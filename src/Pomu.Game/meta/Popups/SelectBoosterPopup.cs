@@ -1,15 +1,36 @@
 using System.Globalization;
+using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Core;
+using Pomu.Game.Level;
+using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Popups;
 
-/// <summary>The booster choice before a level; it opens over the level page, which stays in view, and receives the level.</summary>
+/// <summary>
+/// The booster choice before a level; it opens over the level page, which stays in view, and receives the level. Its
+/// chest gives a support item for a rewarded video; its play button spends the chosen boosters and starts the level.
+/// </summary>
 public sealed class SelectBoosterPopup : GamePopup
 {
+    private IReadOnlyList<SupportItem> supportItems = [];
+
     public Label? LevelText { get; set; }
+
+    /// <summary>The closed chest, a button.</summary>
+    public SceneObject? Chest { get; set; }
+
+    /// <summary>The gift won from the chest.</summary>
+    public SceneObject? GiftObject { get; set; }
+
+    public Image? IconGift { get; set; }
 
     /// <summary>The zero-based level the play button starts.</summary>
     public int LevelPlay { get; private set; }
+
+    /// <summary>The sum of the support items' draw weights.</summary>
+    public int TotalRandomPercentSupportItem { get; private set; }
 
     public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage)
     {
@@ -17,10 +38,77 @@ public sealed class SelectBoosterPopup : GamePopup
         if (data is int level)
         {
             LevelPlay = level;
-            if (LevelText is { } text)
-            {
-                text.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level + 1);
-            }
+            LevelText?.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level + 1);
         }
+
+        Chest?.SetActive(true);
+        GiftObject?.SetActive(false);
+    }
+
+    public void Click_Chest() => RewardedVideo.Of(World).ShowRewardVideo(OnChestVideoRewarded, null, null);
+
+    public void Click_Play()
+    {
+        if (SaveLoadData.Data.LifeCount <= 0)
+        {
+            UiManager.Instance.ShowEmptyLifesPopup();
+            return;
+        }
+
+        StartBoosters.Spend();
+        var game = GameManager.Instance;
+        game.SelectLevel(LevelPlay);
+        if (ScrollViewCenter.HasInstance)
+        {
+            game.LastTabSelected = ScrollViewCenter.Instance.CurrentViewIndex;
+        }
+
+        SceneChanger.Of(World).ChangeScene(Constants.SceneGameplay, StartLevel, OpenGoals);
+    }
+
+    protected override void Awake()
+    {
+        supportItems = GameDatas.Instance.SupportItems;
+        TotalRandomPercentSupportItem = supportItems.Sum(item => item.RandomPercent);
+    }
+
+    /// <summary>Closed without playing: nothing chosen is kept for a later level.</summary>
+    protected override void Hide(bool isStopCurrentSound)
+    {
+        StartBoosters.Clear();
+        GameManager.Instance.SupportId = -1;
+        base.Hide(isStopCurrentSound);
+    }
+
+    private static void StartLevel()
+    {
+        GameManager.Instance.LoadMapData();
+        EventDispatcher.Instance.PostEvent(EventID.Game_Start);
+    }
+
+    private static void OpenGoals() => UiManager.Instance.ShowGoalsPopup();
+
+    private void OnChestVideoRewarded()
+    {
+        // A reward that arrives after the popup was closed must not carry a gift into a later level.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (SupportItemDraw.Pick(supportItems, null, World.Random) is { } item)
+        {
+            UiManager.Instance.ShowReceiveGiftPopup(item.SupportId);
+            if (IconGift is { } icon)
+            {
+                icon.Sprite = item.SupportIcon;
+                icon.SetNativeSize();
+            }
+
+            GameManager.Instance.SupportId = item.SupportId;
+        }
+
+        Chest?.SetActive(false);
+        GiftObject?.SetActive(true);
     }
 }

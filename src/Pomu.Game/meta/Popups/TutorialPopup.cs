@@ -1,8 +1,33 @@
+using System.Globalization;
+using Pomu.Engine.SceneGraph;
+
 namespace Pomu.Game.Meta.Popups;
 
-/// <summary>Shows how a new board item works; it receives the one-based level number.</summary>
+/// <summary>
+/// Shows how a new board item works; it receives the one-based level number and shows that level's page. Its
+/// close button closes it, which lets the goals popup go on.
+/// </summary>
 public sealed class TutorialPopup : GamePopup
 {
-    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage) =>
+    public const string StatePrefix = "Toturial_Level_";
+
+    /// <summary>One page per tutorial level, named after its state; the first is shown for a level without one.</summary>
+    public List<SceneObject> Pages { get; } = [];
+
+    /// <summary>The page on show.</summary>
+    public string CurrentState { get; private set; } = string.Empty;
+
+    public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage)
+    {
         base.Show(popup, isHideLastPopup, data, closeCallback, isShowSuperImage);
+        int level = data is int n ? n : 1;
+        string state = StatePrefix + level.ToString(CultureInfo.InvariantCulture);
+        var page = Pages.Find(p => p.Name == state) ?? (Pages.Count > 0 ? Pages[0] : null);
+        foreach (var p in Pages)
+        {
+            p.SetActive(p == page);
+        }
+
+        CurrentState = page?.Name ?? string.Empty;
+    }
 }

@@ -8,6 +8,7 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 
@@ -26,10 +27,7 @@ internal sealed class PopupWorld : IDisposable
         World.Input.ScreenSize = screen ?? new Vector2(720f, 1280f);
         Output = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Output);
-        World.Resources.Register(GameDatas.ResourcePath, new GameDatas
-        {
-            SoundDatas = [.. Enum.GetValues<SoundType>().Select(t => new SoundData { AudioType = t })],
-        });
+        GameContent.Register(World, LevelContent.Make(3, 20));
         World.Services.Set<ISoundLibrary>(new SoundLibrary(
             Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 5f)),
             AudioClip.Silence("Menu", 60f),

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pomu.Engine;
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.Sequences;
+using Pomu.Game.Meta.Popups;
+using static Pomu.Game.Level.Interface.UiParts;
+
+namespace Pomu.Game.Level.Popups;
+
+/// <summary>
+/// Lays the tutorial out: one page per tutorial level, each with a few painted blocks, what they turn into and the
+/// hand pointing at the block to tap.
+/// </summary>
+public static class TutorialPopupBuilder
+{
+    private const float Cell = 76f;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // Each page: its blocks as (column, row, colour) on a small grid, the cell the hand taps, the result and the words.
+    private static readonly Page[] Pages =
+    [
+        new("Tap two or more touching blocks of one colour to pop them.", [(0, 0, "red"), (1, 0, "red"), (1, 1, "red"), (2, 1, "blue"), (2, 0, "green")], (1, 0), null),
+        new("Pop 5 in a group to make a rocket. Tap it to clear a whole line!", [(0, 0, "blue"), (1, 0, "blue"), (2, 0, "blue"), (3, 0, "blue"), (4, 0, "blue")], (2, 0), "booster/rocket_row"),
+        new("Pop 7 or more to make a bomb that blasts everything around it.", [(0, 0, "green"), (1, 0, "green"), (2, 0, "green"), (3, 0, "green"), (1, 1, "green"), (2, 1, "green"), (3, 1, "green")], (2, 0), "booster/bomb"),
+        new("Pop 10 or more for a colour bomb: it clears every block of its colour.", [(0, 0, "purple"), (1, 0, "purple"), (2, 0, "purple"), (3, 0, "purple"), (4, 0, "purple"), (0, 1, "purple"), (1, 1, "purple"), (2, 1, "purple"), (3, 1, "purple"), (4, 1, "purple")], (2, 0), "booster/colorbomb/purple"),
+    ];
+
+    public static SceneObject Build(World world, string name)
+    {
+        var parts = PopupFrame.Build<TutorialPopup>(world, name, new("HOW TO PLAY", string.Empty)
+        {
+            ActionText = "Got It",
+            Size = new(640f, 760f),
+        });
+        for (int i = 0; i < Pages.Length; i++)
+        {
+            parts.Popup.Pages.Add(BuildPage(parts.Content, TutorialPopup.StatePrefix + (i + 1), Pages[i]));
+        }
+
+        return parts.Root;
+    }
+
+    private static SceneObject BuildPage(Transform parent, string name, Page page)
+    {
+        var sprites = parent.SceneObject.World.Sprites;
+        var o = Child(parent, name);
+        o.RectTransform!.Stretch();
+        PopupArt.Ink(o.Transform, "Text", page.Text, 30f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 120f));
+
+        int columns = page.Blocks.Max(b => b.Column) + 1 + (page.Result is null ? 0 : 2);
+        float left = -(columns - 1) * Cell / 2f;
+        var board = Place(o.Transform, "Blocks", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(columns * Cell, 2f * Cell));
+        foreach (var (column, row, color) in page.Blocks)
+        {
+            var at = new Vector2(left + (column * Cell), (row - 0.5f) * Cell);
+            var block = Place(board.Transform, "Block", Centre, at, new Vector2(Cell, Cell));
+            Picture(block, sprites.Get("block/" + color));
+            Picture(Place(block.Transform, "Pattern", Centre, Vector2.Zero, new Vector2(Cell, Cell)), sprites.Get("pattern/" + color));
+        }
+
+        if (page.Result is { } result)
+        {
+            float x = left + ((columns - 1) * Cell);
+            Picture(Place(board.Transform, "Arrow", Centre, new Vector2(x - Cell, -Cell / 2f), new Vector2(60f, 60f)), sprites.Get("icon/play"));
+            Picture(Place(board.Transform, "Result", Centre, new Vector2(x, -Cell / 2f), new Vector2(Cell * 1.2f, Cell * 1.2f)), sprites.Get(result));
+        }
+
+        // The fingertip is at the upper left of the hand picture, so the hand sits below and right of the tapped block.
+        var tap = new Vector2(left + (page.Tap.Column * Cell) + 36f, ((page.Tap.Row - 0.5f) * Cell) - 41f);
+        var hand = Place(board.Transform, "Hand", Centre, tap, new Vector2(120f, 120f));
+        Picture(hand, sprites.Get("icon/hand"));
+        hand.AddComponent<TutorialHand>();
+        o.SetActive(false);
+        return o;
+    }
+
+    private sealed record Page(string Text, (int Column, int Row, string Color)[] Blocks, (int Column, int Row) Tap, string? Result);
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Pomu.Game.Board.Simulation;
+using Pomu.Game.Tests.Core;
+using static Pomu.Game.Tests.Board.BoardLevel;
+
+namespace Pomu.Game.Tests.Board;
+
+public sealed class SimulatorTests
+{
+    private static JsonElement Simulate(string level, bool log, params (int Row, int Column)[] taps) =>
+        JsonDocument.Parse(Simulator.Run(RepoContent.Source(), level, 5, taps, log)).RootElement;
+
+    private static string[][] Grid(JsonElement root, string name) =>
+        [.. root.GetProperty(name).EnumerateArray().Select(row => row.EnumerateArray().Select(c => c.GetString()!).ToArray())];
+
+    [Fact]
+    public void A_run_reports_counters_goals_and_the_board_top_row_first()
+    {
+        string level = Make([$"{Stone} # {Stone}", $"B+c {Stone}+b G+m2", "R R G", "B B G"], moves: 9);
+        var root = Simulate(level, log: true, (1, 0));
+
+        Assert.Equal(8, root.GetProperty("movesLeft").GetInt32());
+        Assert.Equal(100, root.GetProperty("score").GetInt32());
+        Assert.False(root.GetProperty("won").GetBoolean());
+        Assert.False(root.GetProperty("lost").GetBoolean());
+        Assert.Equal(0, root.GetProperty("stars").GetInt32());
+        Assert.Equal([498], root.GetProperty("goals").EnumerateArray().Select(g => g.GetInt32()));
+        var board = Grid(root, "board");
+        Assert.Equal(["Stone_Block", "Hole", "Stone_Block"], board[0]);
+        Assert.Equal(["Normal_Blue", "Stone_Block", "Normal_Green"], board[1]);
+        Assert.Equal(["Empty", "Empty", "Normal_Green"], board[2]);
+        Assert.Equal(["Normal_Blue", "Normal_Blue", "Normal_Green"], board[3]);
+        Assert.Equal([["", "", ""], ["Chain", "Bubble", "Metal2"], ["", "", ""], ["", "", ""]], Grid(root, "covers"));
+        Assert.Contains("Number block can eat: 2", root.GetProperty("log").EnumerateArray().Select(l => l.GetString()));
+    }
+
+    [Fact]
+    public void Without_the_log_switch_no_lines_are_reported_and_a_win_is()
+    {
+        string level = Make(["G B G", "R R B"], goals: """[{ "missionType": "Normal_Red", "amount": 2 }]""");
+        var root = Simulate(level, log: false, (0, 0));
+
+        Assert.False(root.TryGetProperty("log", out _));
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal([0], root.GetProperty("goals").EnumerateArray().Select(g => g.GetInt32()));
+    }
+
+    [Fact]
+    public void Running_out_of_moves_is_a_loss_and_later_taps_are_not_taken()
+    {
+        string level = Make(["G B G", "R R B", "B G G"], moves: 1);
+        var root = Simulate(level, log: true, (1, 0), (0, 1));
+
+        Assert.Equal(0, root.GetProperty("movesLeft").GetInt32());
+        Assert.True(root.GetProperty("lost").GetBoolean());
+        Assert.Equal(1, root.GetProperty("log").EnumerateArray().Count(l => l.GetString()!.StartsWith("Number block can eat", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_level_file_the_game_refuses_gives_an_error()
+    {
+        var root = Simulate("""{ "Row": 2 }""", log: false);
+
+        Assert.Contains("levels/0000.json", root.GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,82 @@
+using Pomu.Engine.SceneGraph;
+using Pomu.Game.Board;
+using Pomu.Game.Core;
+using Pomu.Game.Level.Interface;
+
+namespace Pomu.Game.Tests.Board;
+
+public sealed class SupportItemTests
+{
+    /// <summary>A board with the bottom banner holding the support item <paramref name="supportId"/> in its second slot, chosen.</summary>
+    private static (BoardDriver Driver, BottomBannerGameplay Banner) WithSupport(string[] rows, int supportId)
+    {
+        var driver = new BoardDriver(rows);
+        driver.Session.Game.SupportId = supportId;
+        var banner = new SceneObject("Bottom Banner").AddComponent<BottomBannerGameplay>();
+        driver.Step(3);
+        banner.Click_SupportItem(2);
+        Assert.Equal(supportId, banner.CurrentSupport?.SupportId);
+        return (driver, banner);
+    }
+
+    [Fact]
+    public void The_swap_takes_two_picks_and_a_second_tap_on_the_first_pick_takes_it_back()
+    {
+        var (driver, banner) = WithSupport(["R G B Y", "B B G G"], BoardGameController.SupportSwap);
+        using var _ = driver;
+        var (left, right) = (driver[1, 0]!, driver[1, 3]!);
+        driver.TapAndSettle(1, 0);
+        driver.TapAndSettle(1, 0);
+        Assert.Same(banner.CurrentSupport, banner.SupportItem2);
+
+        driver.TapAndSettle(1, 0);
+        driver.TapAndSettle(1, 3);
+
+        Assert.Same(right, driver[1, 0]);
+        Assert.Same(left, driver[1, 3]);
+        Assert.Null(banner.CurrentSupport);
+        Assert.Equal(20, driver.MovesLeft);
+        Assert.Equal(4, driver.Sounds.Count(s => s == "Ui_select"));
+    }
+
+    [Fact]
+    public void A_swap_that_leaves_no_move_is_followed_by_a_shuffle()
+    {
+        var (driver, _) = WithSupport(["R B", "R G"], BoardGameController.SupportSwap);
+        using var __ = driver;
+        driver.TapAndSettle(1, 0);
+        driver.TapAndSettle(1, 1);
+
+        Assert.True(driver.HasLogged("Can not move"));
+        Assert.True(driver.HasLogged("Shuffle done"));
+        Assert.False(driver.Board.IsMovingBlock);
+    }
+
+    [Fact]
+    public void A_chained_block_cannot_be_picked_for_the_swap()
+    {
+        var (driver, banner) = WithSupport(["R+c G B", "B B G"], BoardGameController.SupportSwap);
+        using var _ = driver;
+        driver.TapAndSettle(1, 0);
+
+        Assert.DoesNotContain("Ui_select", driver.Sounds);
+        Assert.NotNull(banner.CurrentSupport);
+    }
+
+    [Theory]
+    [InlineData(BoardGameController.SupportBlast3x3, 9)]
+    [InlineData(BoardGameController.SupportRowAndColumn, 9)]
+    public void A_blast_item_hits_around_the_tapped_block_without_spending_a_move(int supportId, int hits)
+    {
+        var (driver, banner) = WithSupport(["B G B G B", "G B G B G", "B G R G B", "G B G B G", "B G B G B"], supportId);
+        using var _ = driver;
+        var corner = driver[0, 0];
+        driver.TapAndSettle(2, 2);
+
+        Assert.Same(corner, driver[0, 0]);
+        Assert.Equal(20, driver.MovesLeft);
+        Assert.Null(banner.CurrentSupport);
+        Assert.Equal(hits * 50, driver.Session.Game.TotalScore);
+        Assert.Equal(0, driver.Board.TotalWaitingThread);
+    }
+}
