@@ -12,43 +12,45 @@ public sealed class PopupOperationTests : IDisposable
 
     private UiManager Ui => world.Ui;
 
-    public static TheoryData<string, Type, bool, bool, bool> Operations => new()
+    public static TheoryData<string, Type, bool, bool, bool, bool> Operations => new()
     {
-        // operation, popup, dims the screen, hides the popup below, moved over the other popups
-        { nameof(UiManager.ShowExamplePopup), typeof(ExamplePopup), true, true, false },
-        { nameof(UiManager.ShowOutOfMovePopup), typeof(OutOfMovePopup), true, true, false },
-        { nameof(UiManager.ShowSkipPopup), typeof(SkipPopup), false, true, false },
-        { nameof(UiManager.ShowVictoryPopup), typeof(VictoryPopup), true, true, false },
-        { nameof(UiManager.ShowLevelCompletePopup), typeof(LevelCompletePopup), true, true, false },
-        { nameof(UiManager.ShowLevelLosePopup), typeof(LevelLosePopup), true, true, false },
-        { nameof(UiManager.ShowEmptyLifesPopup), typeof(EmptyLifesPopup), false, true, true },
-        { nameof(UiManager.ShowQuitGameplayPopup), typeof(QuitGameplayPopup), true, true, false },
-        { nameof(UiManager.ShowActiveChapterPopup), typeof(ActiveChapterPopup), false, true, false },
-        { nameof(UiManager.ShowSelectLevelPopup), typeof(SelectLevelPopup), false, true, true },
-        { nameof(UiManager.ShowSelectBoosterPopup), typeof(SelectBoosterPopup), false, false, true },
-        { nameof(UiManager.ShowReceiveGiftPopup), typeof(ReceiveGiftPopup), false, true, true },
-        { nameof(UiManager.ShowTutorialPopup), typeof(TutorialPopup), true, true, false },
-        { nameof(UiManager.ShowUnlockedSpinRankPopup), typeof(UnlockedSpinRankPopup), false, false, false },
-        { nameof(UiManager.ShowRatePopup), typeof(RatePopup), false, false, false },
+        // operation, popup, dims the screen, fades the dimming in over the whole screen, hides the popup below, moved over the other popups
+        { nameof(UiManager.ShowExamplePopup), typeof(ExamplePopup), true, false, true, false },
+        { nameof(UiManager.ShowOutOfMovePopup), typeof(OutOfMovePopup), true, false, true, false },
+        { nameof(UiManager.ShowSkipPopup), typeof(SkipPopup), false, false, true, false },
+        { nameof(UiManager.ShowVictoryPopup), typeof(VictoryPopup), true, true, true, false },
+        { nameof(UiManager.ShowLevelCompletePopup), typeof(LevelCompletePopup), true, false, true, false },
+        { nameof(UiManager.ShowLevelLosePopup), typeof(LevelLosePopup), true, false, true, false },
+        { nameof(UiManager.ShowEmptyLifesPopup), typeof(EmptyLifesPopup), false, false, true, true },
+        { nameof(UiManager.ShowQuitGameplayPopup), typeof(QuitGameplayPopup), true, false, true, false },
+        { nameof(UiManager.ShowActiveChapterPopup), typeof(ActiveChapterPopup), false, false, true, false },
+        { nameof(UiManager.ShowSelectLevelPopup), typeof(SelectLevelPopup), false, false, true, true },
+        { nameof(UiManager.ShowSelectBoosterPopup), typeof(SelectBoosterPopup), false, false, false, true },
+        { nameof(UiManager.ShowReceiveGiftPopup), typeof(ReceiveGiftPopup), false, false, true, true },
+        { nameof(UiManager.ShowTutorialPopup), typeof(TutorialPopup), true, false, true, false },
+        { nameof(UiManager.ShowUnlockedSpinRankPopup), typeof(UnlockedSpinRankPopup), false, false, false, false },
+        { nameof(UiManager.ShowRatePopup), typeof(RatePopup), false, false, false, false },
     };
 
-    public static TheoryData<string, string> Buttons => new()
+    public static TheoryData<string, string, float, Type?> Buttons => new()
     {
-        // operation, the button below the popup's root that closes it ("" for the root itself)
-        { nameof(UiManager.ShowVictoryPopup), "Close Button" },
-        { nameof(UiManager.ShowVictoryPopup), "Action Button" },
-        { nameof(UiManager.ShowLevelLosePopup), "Action Button" },
-        { nameof(UiManager.ShowSelectBoosterPopup), "Close Button" },
-        { nameof(UiManager.ShowRatePopup), "Action Button" },
-        { nameof(UiManager.ShowSelectLevelPopup), "Close Button" },
-        { nameof(UiManager.ShowSkipPopup), "" },
+        // operation, the button below the popup's root that closes it ("" for the root itself),
+        // seconds before a tap counts, the popup that opens in its place (null for none)
+        { nameof(UiManager.ShowTutorialPopup), "Close Button", 0f, null },
+        { nameof(UiManager.ShowVictoryPopup), "Action Button", 0f, typeof(LevelCompletePopup) },
+        { nameof(UiManager.ShowOutOfMovePopup), "Close Button", 0f, typeof(LevelLosePopup) },
+        { nameof(UiManager.ShowLevelLosePopup), "Action Button", 0f, null },
+        { nameof(UiManager.ShowSelectBoosterPopup), "Close Button", 0f, null },
+        { nameof(UiManager.ShowRatePopup), "Action Button", 0f, null },
+        { nameof(UiManager.ShowSelectLevelPopup), "Close Button", 0f, null },
+        { nameof(UiManager.ShowSkipPopup), "", SkipPopup.GuardTime, typeof(LevelCompletePopup) },
     };
 
     public void Dispose() => world.Dispose();
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Each_popup_opens_from_its_own_template_with_its_own_options(string operation, Type type, bool dims, bool hidesBelow, bool onTop)
+    public void Each_popup_opens_from_its_own_template_with_its_own_options(string operation, Type type, bool dims, bool fadesIn, bool hidesBelow, bool onTop)
     {
         var parent = Ui.GamePopupParent!;
         var popup = Open(operation);
@@ -68,21 +70,44 @@ public sealed class PopupOperationTests : IDisposable
         Assert.True(Up(popup));
         Assert.Equal(!hidesBelow, Up(below));
         Assert.Equal(dims, Up(world.Overlay));
-        Assert.Equal(dims ? popup.PopupRect : below.PopupRect, world.Overlay.Hole);
+        Assert.Equal(dims ? (fadesIn ? null : popup.PopupRect) : below.PopupRect, world.Overlay.Hole);
+        if (fadesIn)
+        {
+            Assert.Equal(Ui.Margin, world.Overlay.Margin);
+        }
+
         Assert.Equal(onTop, popup.Transform.GetSiblingIndex() == parent.ChildCount - 1);
         Assert.Equal(0, world.Overlay.Transform.GetSiblingIndex());
     }
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void A_popup_s_own_buttons_close_that_popup(string operation, string button)
+    public void A_popup_s_own_buttons_close_that_popup(string operation, string button, float guard, Type? next)
     {
         var popup = Open(operation);
+
+        if (guard > 0f)
+        {
+            // A tap before the guard time is up does nothing.
+            Tap(popup, button);
+            Assert.Equal((true, popup), (Up(popup), GamePopup.OpenPopups.Single()));
+            world.Step((int)MathF.Ceiling(guard * 60f) + 1);
+        }
 
         Tap(popup, button);
 
         Assert.False(Up(popup));
-        Assert.Empty(GamePopup.OpenPopups);
+        Assert.DoesNotContain(popup, GamePopup.OpenPopups);
+        if (next is null)
+        {
+            Assert.Empty(GamePopup.OpenPopups);
+        }
+        else
+        {
+            var shown = Assert.Single(GamePopup.OpenPopups);
+            Assert.IsType(next, shown);
+            Assert.Equal((true, shown), (Up(shown), Ui.CurrentPopup));
+        }
     }
 
     [Fact]

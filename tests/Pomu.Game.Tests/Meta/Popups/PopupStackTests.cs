@@ -38,6 +38,10 @@ public sealed class PopupStackTests : IDisposable
     {
         Ui.ShowVictoryPopup(500);
         var victory = Ui.CurrentPopup!;
+
+        // The victory popup fades the dimming in over the whole screen.
+        var hole = world.Overlay.Hole;
+        Assert.Null(hole);
         if (coverDims)
         {
             Ui.ShowQuitGameplayPopup();
@@ -50,7 +54,7 @@ public sealed class PopupStackTests : IDisposable
         var cover = Ui.CurrentPopup!;
         Assert.False(Up(victory), what);
         Assert.Equal(coverDims, Up(world.Overlay));
-        Assert.Equal(coverDims ? cover.PopupRect : victory.PopupRect, world.Overlay.Hole);
+        Assert.Equal(coverDims ? cover.PopupRect : hole, world.Overlay.Hole);
 
         cover.DefaultClosePopup();
 
