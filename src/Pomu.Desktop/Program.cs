@@ -36,6 +36,9 @@ public static class Program
             };
         }
 
+        var shotTaps = new Option<string[]>("--tap") { Description = "Tap the board cell ROW,COL (row 0 at the bottom) at --tap-frame; repeat for more" };
+        var tapFrame = new Option<int>("--tap-frame") { Description = "Frame at which the taps are made", DefaultValueFactory = _ => 60 };
+
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
         play.SetAction(r => Launcher.Run(Read(r)));
@@ -43,9 +46,23 @@ public static class Program
         var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
         screenshotCommand.Options.Add(output);
         screenshotCommand.Options.Add(scene);
+        screenshotCommand.Options.Add(shotTaps);
+        screenshotCommand.Options.Add(tapFrame);
         screenshotCommand.SetAction(r =>
         {
-            var options = Read(r, Path.GetFullPath(r.GetValue(output)!));
+            var cells = new List<(int Row, int Column)>();
+            foreach (var tap in r.GetValue(shotTaps) ?? [])
+            {
+                if (!SimulateCommand.TryParseTap(tap, out var cell))
+                {
+                    Console.Error.WriteLine($"A tap is written ROW,COL (row 0 at the bottom), not '{tap}'.");
+                    return 2;
+                }
+
+                cells.Add(cell);
+            }
+
+            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Taps = cells, TapFrame = r.GetValue(tapFrame) };
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 

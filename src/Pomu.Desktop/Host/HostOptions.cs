@@ -31,6 +31,11 @@ public sealed record HostOptions
     /// <summary>Where a screenshot is written; null for a normal run.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Cells (row, column) tapped at frame <see cref="TapFrame"/>, so a picture can show a move being played.</summary>
+    public IReadOnlyList<(int Row, int Column)> Taps { get; init; } = [];
+
+    public int TapFrame { get; init; } = 60;
+
     /// <summary>Folder holding content/ (levels, catalogue, fonts).</summary>
     public string ContentDir { get; init; } = ContentFolder.Find();
 }

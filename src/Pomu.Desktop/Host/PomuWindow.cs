@@ -82,6 +82,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
+        if (frames + 1 == options.TapFrame)
+        {
+            BoardTaps.Press(session.World, options.Taps, size.X, size.Y);
+        }
+
         session.World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         frames++;
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
