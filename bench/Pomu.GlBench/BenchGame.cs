@@ -84,12 +84,9 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         var sounds = new SynthSoundBank();
         Note("synthesise the sound effects", t0, $"{sounds.Effects.Count} clips");
         t0 = Stopwatch.GetTimestamp();
-        while (!sounds.MusicReady)
-        {
-            // The music is made on worker threads; wait so it never competes with the measured frames.
-            System.Threading.Thread.Yield();
-        }
 
+        // The music is made on worker threads; waiting for it keeps it from competing with the measured frames.
+        _ = sounds.GameplayMusic;
         Note("then wait for the music tracks", t0, "");
 
         dataDir = Directory.CreateTempSubdirectory("pomu-glbench-").FullName;
@@ -105,8 +102,9 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         };
         t0 = Stopwatch.GetTimestamp();
         (world, _, resources) = WorldFactory.Create(host);
+        world.Input.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         atlas = AtlasTexture.Load(GraphicsDevice, painted, world.Sprites);
-        Note("upload the atlas", t0, "");
+        Note("create the world, upload the atlas", t0, "");
         t0 = Stopwatch.GetTimestamp();
         font = GameFont.Load([Path.Combine(host.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(host.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));

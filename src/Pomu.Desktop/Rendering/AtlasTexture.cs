@@ -24,6 +24,9 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
     private const int MinGlyphRows = 256;
 
+    /// <summary>Rows uploaded at once below the pictures.</summary>
+    private const int StripRows = 64;
+
     /// <summary>A narrower atlas could not take a large glyph at all, so it does not share either.</summary>
     private const int MinGlyphWidth = 1024;
 
@@ -65,19 +68,35 @@ public sealed class AtlasTexture : IDisposable
         int width = Math.Max(atlas.Width, WhiteRows);
         int used = atlas.Height + WhiteRows + GapRows;
         int height = used + MinGlyphRows <= MaxSize && width >= MinGlyphWidth ? MaxSize : atlas.Height + WhiteRows;
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < atlas.Height; y++)
-        {
-            Buffer.BlockCopy(atlas.Pixels, y * atlas.Width * 4, pixels, y * width * 4, atlas.Width * 4);
-        }
-
-        for (int y = atlas.Height; y < atlas.Height + WhiteRows; y++)
-        {
-            pixels.AsSpan(y * width * 4, WhiteRows * 4).Fill(255);
-        }
-
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
+        if (atlas.Height > 0)
+        {
+            var painted = atlas.Pixels;
+            if (atlas.Width != width)
+            {
+                painted = new byte[width * atlas.Height * 4];
+                for (int y = 0; y < atlas.Height; y++)
+                {
+                    Buffer.BlockCopy(atlas.Pixels, y * atlas.Width * 4, painted, y * width * 4, atlas.Width * 4);
+                }
+            }
+
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, width, atlas.Height), painted, 0, painted.Length);
+        }
+
+        // Below the pictures, a strip at a time: the white block, then clear rows for the glyphs.
+        var strip = new byte[width * StripRows * 4];
+        for (int y = atlas.Height; y < height; y += StripRows)
+        {
+            int rows = Math.Min(StripRows, height - y);
+            strip.AsSpan().Clear();
+            for (int w = y; w < Math.Min(y + rows, atlas.Height + WhiteRows); w++)
+            {
+                strip.AsSpan((w - y) * width * 4, WhiteRows * 4).Fill(255);
+            }
+
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, rows), strip, 0, width * rows * 4);
+        }
 
         var entries = atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
         var regions = new AtlasRegion[entries.Length];
