@@ -9,26 +9,20 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public abstract class Renderer : Component, IRenderable
 {
-    private string sortingLayerName = "Default";
-    private int layerIndex = -1;
-    private int layersVersion = -1;
+    private SortingLayerSlot sortingLayer = new("Default");
 
     /// <summary>The sorting layer's name (see <see cref="SortingLayers"/>).</summary>
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? "Default";
-            layerIndex = -1;
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>The draw-order index of <see cref="SortingLayerName"/> in this world.</summary>
-    public int SortingLayerIndex => SortingLayerCache.Resolve(World, sortingLayerName, ref layerIndex, ref layersVersion);
+    public int SortingLayerIndex => sortingLayer.Resolve(World);
 
     public abstract void CollectRenderItems(RenderCollector collector);
 }

@@ -8,21 +8,15 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    private string sortingLayerName = "Default";
-    private int layerIndex = -1;
-    private int layersVersion = -1;
+    private SortingLayerSlot sortingLayer = new("Default");
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? "Default";
-            layerIndex = -1;
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     public int SortingOrder { get; set; }
 
-    public int SortingLayerIndex => SortingLayerCache.Resolve(World, sortingLayerName, ref layerIndex, ref layersVersion);
+    public int SortingLayerIndex => sortingLayer.Resolve(World);
 }

@@ -14,9 +14,7 @@ namespace Pomu.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private string sortingLayerName = "Hud";
-    private int layerIndex = -1;
-    private int layersVersion = -1;
+    private SortingLayerSlot sortingLayer = new("Hud");
 
     public static readonly Vector2 DefaultReferenceResolution = new(720f, 1280f);
 
@@ -29,12 +27,8 @@ public sealed class Canvas : Component
 
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? "Default";
-            layerIndex = -1;
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     public int SortingOrder { get; set; }
@@ -42,7 +36,7 @@ public sealed class Canvas : Component
     /// <summary>A nested canvas with this set sorts on its own at its layer and order, above or below its parent.</summary>
     public bool OverrideSorting { get; set; }
 
-    public int SortingLayerIndex => SortingLayerCache.Resolve(World, sortingLayerName, ref layerIndex, ref layersVersion);
+    public int SortingLayerIndex => sortingLayer.Resolve(World);
 
     /// <summary>Screen pixels per canvas unit (of the root canvas).</summary>
     public float ScaleFactor { get; private set; } = 1f;
