@@ -15,6 +15,7 @@ public static class Program
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true };
         var scene = new Option<string>("--scene") { Description = "Scene to open: gallery or gameplay", DefaultValueFactory = _ => "gallery" };
         var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
+        var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
 
         HostOptions Read(ParseResult r, string? screenshot = null)
@@ -32,6 +33,7 @@ public static class Program
                 Width = sized ? w : 540,
                 Height = sized ? h : 960,
                 SizeGiven = sized,
+                StartAtOnce = r.GetValue(startAtOnce),
                 ScreenshotPath = screenshot,
             };
         }
@@ -63,6 +65,7 @@ public static class Program
             }
 
             var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Taps = cells, TapFrame = r.GetValue(tapFrame) };
+            options = options with { StartAtOnce = options.StartAtOnce || cells.Count > 0 };
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 
@@ -94,6 +97,7 @@ public static class Program
         root.Options.Add(size);
         root.Options.Add(level);
         root.Options.Add(scene);
+        root.Options.Add(startAtOnce);
         root.Subcommands.Add(play);
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);

@@ -36,6 +36,9 @@ public sealed record HostOptions
 
     public int TapFrame { get; init; } = 60;
 
+    /// <summary>Start the level at once instead of through the booster choice (pictures of the board, measuring).</summary>
+    public bool StartAtOnce { get; init; }
+
     /// <summary>Folder holding content/ (levels, catalogue, fonts).</summary>
     public string ContentDir { get; init; } = ContentFolder.Find();
 }

@@ -17,6 +17,7 @@ public static class Scenes
         using var scope = world.Enter();
         PointerRouter.Install(world);
         PlatformServices.Install(world);
+        bool levelStarted = false;
         world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds));
         world.Scenes.Register(Gameplay, scene =>
         {
@@ -26,7 +27,8 @@ public static class Scenes
                 Pomu.Game.Level.GameManager.Instance.SelectLevel(Math.Max(0, level - 1));
             }
 
-            Pomu.Game.Level.Scenes.GameplayScene.Build(world);
+            Pomu.Game.Level.Scenes.GameplayScene.Build(world, startLevel: options.StartAtOnce && !levelStarted);
+            levelStarted = true;
         });
         var name = options.Level is not null && options.Scene == Gallery ? Gameplay
             : string.Equals(options.Scene, Gameplay, StringComparison.OrdinalIgnoreCase) ? Gameplay : options.Scene;
@@ -39,6 +41,11 @@ public static class Scenes
         world.Scenes.SceneLoaded += loaded => ReportMissingSprites(world, loaded.Name);
         world.Scenes.LoadScene(name);
         world.Step(0f);
+        if (name == Gameplay && !options.StartAtOnce)
+        {
+            // Until the main menu exists, a level opened from the command line starts the way a player starts one.
+            Pomu.Game.Level.Popups.MainMenuReturn.Show();
+        }
     }
 
     /// <summary>Names asked for that the painter never made: each is drawn as a stand-in, so say so once.</summary>
