@@ -38,8 +38,9 @@ public static class Program
             };
         }
 
-        var shotTaps = new Option<string[]>("--tap") { Description = "Tap the board cell ROW,COL (row 0 at the bottom) at --tap-frame; repeat for more" };
-        var tapFrame = new Option<int>("--tap-frame") { Description = "Frame at which the taps are made", DefaultValueFactory = _ => 60 };
+        var shotTaps = new Option<string[]>("--tap") { Description = "Tap the board cell ROW,COL[@FRAME] (row 0 at the bottom); repeat for more" };
+        var clicks = new Option<string[]>("--click") { Description = "Press the button named NAME[@FRAME]; repeat for more" };
+        var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60 };
 
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
@@ -49,23 +50,28 @@ public static class Program
         screenshotCommand.Options.Add(output);
         screenshotCommand.Options.Add(scene);
         screenshotCommand.Options.Add(shotTaps);
+        screenshotCommand.Options.Add(clicks);
         screenshotCommand.Options.Add(tapFrame);
         screenshotCommand.SetAction(r =>
         {
-            var cells = new List<(int Row, int Column)>();
-            foreach (var tap in r.GetValue(shotTaps) ?? [])
+            var steps = new List<ScriptStep>();
+            int frame = r.GetValue(tapFrame);
+            foreach (var (texts, isCell) in new[] { (r.GetValue(shotTaps) ?? [], true), (r.GetValue(clicks) ?? [], false) })
             {
-                if (!SimulateCommand.TryParseTap(tap, out var cell))
+                foreach (var text in texts)
                 {
-                    Console.Error.WriteLine($"A tap is written ROW,COL (row 0 at the bottom), not '{tap}'.");
-                    return 2;
-                }
+                    if (!ScriptStep.TryParse(text, isCell, frame, out var step))
+                    {
+                        Console.Error.WriteLine(isCell ? $"A tap is written ROW,COL[@FRAME] (row 0 at the bottom), not '{text}'." : $"A click is written NAME[@FRAME], not '{text}'.");
+                        return 2;
+                    }
 
-                cells.Add(cell);
+                    steps.Add(step);
+                }
             }
 
-            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Taps = cells, TapFrame = r.GetValue(tapFrame) };
-            options = options with { StartAtOnce = options.StartAtOnce || cells.Count > 0 };
+            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps };
+            options = options with { StartAtOnce = options.StartAtOnce || steps.Any(s => s.Cell is not null) };
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 

@@ -1,29 +1,70 @@
 using System.Numerics;
 using Pomu.Engine;
 using Pomu.Engine.Drawing;
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.UI;
 using Pomu.Game.Board;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>Presses board cells through the real pointer path, so a screenshot can show a move the way a player makes it.</summary>
+/// <summary>
+/// Presses board cells and named buttons through the real pointer path, so a screenshot can show a move or a
+/// popup's button the way a player uses them.
+/// </summary>
 public static class BoardTaps
 {
-    public static void Press(World world, IReadOnlyList<(int Row, int Column)> cells, int width, int height)
+    public static void Run(World world, IReadOnlyList<ScriptStep> steps, int frame, int width, int height)
     {
+        var screen = new Vector2(width, height);
         using var scope = world.Enter();
-        if (cells.Count == 0 || !BoardGameController.HasInstance || Camera.MainOf(world) is not { } camera)
+        foreach (var step in steps)
         {
-            return;
+            if (step.Frame != frame)
+            {
+                continue;
+            }
+
+            Vector2? at = step.Cell is { } cell ? CellOnScreen(world, cell, screen) : ButtonOnScreen(world, step.Button!, screen);
+            if (at is not { } point)
+            {
+                world.Log.Warning($"Scripted press at frame {frame} found nothing to press ({step.Cell?.ToString() ?? step.Button}).");
+                continue;
+            }
+
+            world.Input.PointerDown(point);
+            world.Input.PointerUp(point);
+        }
+    }
+
+    private static Vector2? CellOnScreen(World world, (int Row, int Column) cell, Vector2 screen)
+    {
+        if (!BoardGameController.HasInstance || Camera.MainOf(world) is not { } camera)
+        {
+            return null;
         }
 
-        var board = BoardGameController.Instance;
-        var screen = new Vector2(width, height);
-        foreach (var (row, column) in cells)
+        var p = BoardGameController.Instance.CellWorldPosition(cell.Row, cell.Column);
+        return camera.WorldToScreen(new Vector2(p.X, p.Y), screen);
+    }
+
+    private static Vector2? ButtonOnScreen(World world, string name, Vector2 screen)
+    {
+        foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.PersistentScene })
         {
-            var cell = board.CellWorldPosition(row, column);
-            var at = camera.WorldToScreen(new Vector2(cell.X, cell.Y), screen);
-            world.Input.PointerDown(at);
-            world.Input.PointerUp(at);
+            foreach (var root in scene.Roots)
+            {
+                foreach (var button in root.GetComponentsInChildren<Button>())
+                {
+                    if (button.Name == name && button.IsInteractable() && button.SceneObject.RectTransform is { } rect
+                        && button.GetComponentInParent<Canvas>() is { } canvas)
+                    {
+                        var centre = rect.TransformPoint(rect.Rect.Center);
+                        return Vector2.Transform(centre, canvas.WorldToScreenMatrix(screen));
+                    }
+                }
+            }
         }
+
+        return null;
     }
 }

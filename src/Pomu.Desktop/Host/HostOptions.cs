@@ -31,10 +31,8 @@ public sealed record HostOptions
     /// <summary>Where a screenshot is written; null for a normal run.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Cells (row, column) tapped at frame <see cref="TapFrame"/>, so a picture can show a move being played.</summary>
-    public IReadOnlyList<(int Row, int Column)> Taps { get; init; } = [];
-
-    public int TapFrame { get; init; } = 60;
+    /// <summary>Board cells and buttons pressed at set frames, so a picture can show a move or a popup being used.</summary>
+    public IReadOnlyList<ScriptStep> Script { get; init; } = [];
 
     /// <summary>Start the level at once instead of through the booster choice (pictures of the board, measuring).</summary>
     public bool StartAtOnce { get; init; }

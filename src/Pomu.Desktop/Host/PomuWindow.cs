@@ -82,9 +82,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (frames + 1 == options.TapFrame)
+        if (options.Script.Count > 0)
         {
-            BoardTaps.Press(session.World, options.Taps, size.X, size.Y);
+            BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
         }
 
         session.World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
