@@ -23,6 +23,8 @@ public sealed class DefaultSceneChanger(World world) : ISceneChanger
         GamePopup.ClearAllPopup();
         if (world.Scenes.IsRegistered(sceneNameTo))
         {
+            // Nothing of the old scene may react to events while the new one comes up.
+            EventDispatcher.Instance.ClearAllListener();
             void OnLoaded(Scene scene)
             {
                 world.Scenes.SceneLoaded -= OnLoaded;
