@@ -15,8 +15,8 @@ public sealed record HostOptions
 
     public bool NoVsync { get; init; }
 
-    /// <summary>Which scene to open: "gallery" or the game's own start.</summary>
-    public string Scene { get; init; } = "gallery";
+    /// <summary>Which scene to open: a level (the default) or the gallery.</summary>
+    public string Scene { get; init; } = Scenes.Gameplay;
 
     public int? Level { get; init; }
 

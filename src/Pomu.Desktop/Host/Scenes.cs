@@ -30,12 +30,10 @@ public static class Scenes
             Pomu.Game.Level.Scenes.GameplayScene.Build(world, startLevel: options.StartAtOnce && !levelStarted);
             levelStarted = true;
         });
-        var name = options.Level is not null && options.Scene == Gallery ? Gameplay
-            : string.Equals(options.Scene, Gameplay, StringComparison.OrdinalIgnoreCase) ? Gameplay : options.Scene;
-        name = world.Scenes.IsRegistered(name) ? name : Gallery;
-        if (!string.Equals(name, options.Scene, StringComparison.OrdinalIgnoreCase) && options.Level is null)
+        var name = string.Equals(options.Scene, Gallery, StringComparison.OrdinalIgnoreCase) ? Gallery : Gameplay;
+        if (!string.Equals(name, options.Scene, StringComparison.OrdinalIgnoreCase))
         {
-            world.Log.Warning($"Unknown scene '{options.Scene}'; opening the {Gallery}.");
+            world.Log.Warning($"Unknown scene '{options.Scene}'; opening a level.");
         }
 
         world.Scenes.SceneLoaded += loaded => ReportMissingSprites(world, loaded.Name);

@@ -15,7 +15,7 @@ public sealed class GalleryWindowTests
     {
         var dir = DesktopProcess.TempDir();
         var png = Path.Combine(dir, "gallery.png");
-        var (code, output) = DesktopProcess.Run(TimeSpan.FromMinutes(3), "screenshot", "--out", png, "--frames", "10", "--size", $"{Width}x{Height}", "--data-dir", dir);
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromMinutes(3), "screenshot", "--scene", "gallery", "--out", png, "--frames", "10", "--size", $"{Width}x{Height}", "--data-dir", dir);
 
         Assert.True(code == 0, output);
         using var bitmap = SKBitmap.Decode(png);
