@@ -42,13 +42,80 @@ public sealed partial class BoardGameController
         hasBlockIceDestroyed = true;
     }
 
+    /// <summary>Seconds the new ice's entry animation needs to hide the block it covers.</summary>
+    public const float IceCoverTime = 0.6f;
+
     /// <summary>
-    /// The spread of ice after a move. For now no ice spreads: the move only goes on, and a move that broke ice keeps
-    /// its mark as the spread would leave it.
+    /// The spread of ice after a move: one new ice block next to a randomly chosen source (ice or penguin) with a free
+    /// neighbour, and none after a move that broke ice.
     /// </summary>
     public IEnumerator<Wait> IESpawnNewIceBlock()
     {
-        yield break;
+        if (iceBlocks.Count == 0 || hasBlockIceDestroyed)
+        {
+            yield break;
+        }
+
+        for (int index = 0; index < iceBlocks.Count; index++)
+        {
+            int j = World.Random.Range(index, iceBlocks.Count);
+            (iceBlocks[index], iceBlocks[j]) = (iceBlocks[j], iceBlocks[index]);
+            var source = iceBlocks[index];
+            if (HasIceBlockSpawned(source.Row, source.Column, out var oldBlock))
+            {
+                yield return Wait.For(IEHideBlockIceCover(oldBlock!));
+                break;
+            }
+        }
+
+        hasBlockIceDestroyed = false;
+    }
+
+    /// <summary>Covers the first free neighbour (up, right, down, left) of a source cell with new ice; false when none is free.</summary>
+    public bool HasIceBlockSpawned(int row, int column, out Block? oldBlock)
+    {
+        oldBlock = null;
+        if (iceBlock is null)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<(int Row, int Column)> steps = [(1, 0), (0, 1), (-1, 0), (0, -1)];
+        for (int direction = 0; direction < steps.Length; direction++)
+        {
+            int r = row + steps[direction].Row;
+            int c = column + steps[direction].Column;
+            if (!IsOnBoard(r, c) || titleDatasMap[r, c].TileId == 0 || chainsOnMap[r, c] is not null
+                || mainBlocksOnMap[r, c] is not { } covered || !Block.IsNormalBlock(covered.BlockType))
+            {
+                continue;
+            }
+
+            oldBlock = covered;
+            if (covered.IsDiamondBlock())
+            {
+                DestroyNormalBlockDiamond(covered);
+            }
+            else if (covered.IsTimeBlock())
+            {
+                DestroyTimeBlock(covered);
+            }
+
+            var ice = TakeBlock(iceBlock);
+            mainBlocksOnMap[r, c] = ice;
+            ice.Transform.LocalPosition = CellPosition(r, c);
+            ice.Setup(this, direction, r, c);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Returns the covered block to the pool once the new ice hides it.</summary>
+    public IEnumerator<Wait> IEHideBlockIceCover(Block block)
+    {
+        yield return Wait.ForSeconds(IceCoverTime);
+        PoolObjectManager.Instance.ReturnToPool(block.BlockTypeName, block.SceneObject);
     }
 
     /// <summary>

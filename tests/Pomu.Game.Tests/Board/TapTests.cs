@@ -139,7 +139,8 @@ public sealed class TapTests
     [InlineData(TreasureOpen, "Get Pink Diamond", BlockType.Empty)]
     public void Two_chests_side_by_side_open_or_become_a_pink_diamond_at_the_tapped_cell(int chest, string line, BlockType left)
     {
-        string level = Make(["B G B", $"{chest} {chest} G"], goals: """[{ "missionType": "Pink_Diamond", "amount": 1 }]""");
+        // A goal of two keeps the level unwon, so the win's rockets do not spend the moves counted here.
+        string level = Make(["B G B", $"{chest} {chest} G"], goals: """[{ "missionType": "Pink_Diamond", "amount": 2 }]""");
         using var driver = new BoardDriver(level);
         driver.TapAndSettle(0, 0);
 
@@ -147,7 +148,7 @@ public sealed class TapTests
         Assert.Equal(19, driver.MovesLeft);
         if (left == BlockType.Empty)
         {
-            Assert.Equal(0, driver.Session.Goals.AmountBlock[0]);
+            Assert.Equal(1, driver.Session.Goals.AmountBlock[0]);
         }
         else
         {
