@@ -87,7 +87,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
             BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
         }
 
-        session.World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
+        float dt = options.ScreenshotPath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
+        session.World.Step(dt);
         frames++;
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
         {
