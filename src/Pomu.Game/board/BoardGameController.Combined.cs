@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
@@ -6,7 +7,7 @@ using Pomu.Game.Level.Effects;
 
 namespace Pomu.Game.Board;
 
-/// <summary>The cross of two rockets, and for now the stand-in blasts of the other combined boosters and the colour bomb.</summary>
+/// <summary>The blasts of the combined boosters: the cross, the three-wide cross, the 7x7 square and the double colour bomb's wave.</summary>
 public sealed partial class BoardGameController
 {
     public void DoExplosionRowAndColumn(Block blockExploded, Action? callback) =>
@@ -62,38 +63,59 @@ public sealed partial class BoardGameController
         callback?.Invoke();
     }
 
-    /// <summary>
-    /// The blast of a rocket-and-bomb, a 7x7 bomb, a double colour bomb or a colour bomb. Until their own blasts come,
-    /// the bombs go off as a bomb and the colour bombs strike every block of their colour at once.
-    /// </summary>
-    internal void DoExplosionCombined(Block blockExploded, Block? blockNeedSpawn, Action? callback)
+    public void DoExplosionRow3x3(Block blockExploded, Action? callback) => StartSequence(IEDoExplosionRow3x3(blockExploded, callback));
+
+    public void DoExplosion7x7(Block blockExploded, Action? callback) => StartSequence(IEDoExplosion7x7(blockExploded, callback));
+
+    public void DoExplosionB10B10(Block blockExploded, Action? callback) => StartSequence(IEDoExplosionB10B10(blockExploded, callback));
+
+    /// <summary>The three-wide cross: two rows, a cross and two columns set off together, counted as five part-blasts.</summary>
+    public IEnumerator<Wait> IEDoExplosionRow3x3(Block blockExploded, Action? callback) =>
+        // The booster leaves its cell right after the start, so its place is read now.
+        RunRow3x3(blockExploded.Row, blockExploded.Column, blockExploded.Transform.Position, callback);
+
+    /// <summary>The 7x7 square: every cell within three of the booster at once, the lower rows dropping further.</summary>
+    public IEnumerator<Wait> IEDoExplosion7x7(Block blockExploded, Action? callback) =>
+        Run7x7(blockExploded.Row, blockExploded.Column, blockExploded.Transform.Position, callback);
+
+    /// <summary>The double colour bomb's wave: a disc growing by one every 0.1 s until it covers the board.</summary>
+    public IEnumerator<Wait> IEDoExplosionB10B10(Block blockExploded, Action? callback) =>
+        RunB10B10(blockExploded, blockExploded.Row, blockExploded.Column, blockExploded.Transform.Position, callback);
+
+    /// <summary>Seconds between two passes of the double colour bomb's wave.</summary>
+    public const float WaveStepTime = 0.1f;
+
+    private IEnumerator<Wait> RunRow3x3(int row, int column, Vector3 position, Action? callback)
     {
-        if (blockExploded.BlockType is BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7)
-        {
-            PlaySound(SoundType.Bomb1);
-            DoExplosion3x3(blockExploded, callback);
-            return;
-        }
-
-        if (blockNeedSpawn is null)
-        {
-            PlaySound(SoundType.Disco_ball);
-        }
-
-        StartSequence(IEDoExplosionB10(blockExploded, callback));
+        var counter = new HitCounter { Count = 5 };
+        TotalWaitingThread++;
+        EffectsController.Instance?.Play_Bomb3x3Explosion(position, 1f);
+        const BlockType type = BlockType.Bomb_Row_3x3;
+        StartSequence(IEDoExplosionRow(type, row + 1, column, counter.Done));
+        StartSequence(IEDoExplosionRow(type, row - 1, column, counter.Done));
+        StartSequence(IEDoExplosionRowAndColumn(type, row, column, counter.Done));
+        StartSequence(IEDoExplosionColumn(type, row, column + 1, counter.Done));
+        StartSequence(IEDoExplosionColumn(type, row, column - 1, counter.Done));
+        yield return Wait.Until(counter.Finished);
+        TotalWaitingThread--;
+        CheckWinGame();
+        callback?.Invoke();
     }
 
-    /// <summary>Stand-in for the colour bomb's blast: every block of its colour is struck in the same frame.</summary>
-    private IEnumerator<Wait> IEDoExplosionB10(Block blockExploded, Action? callback)
+    private IEnumerator<Wait> Run7x7(int row, int column, Vector3 position, Action? callback)
     {
-        var targets = GetAllBlockNormalSameID(blockExploded.Id);
+        EffectsController.Instance?.Play_Bomb3x3Explosion(position, 2f);
         var counter = new HitCounter();
+        int top = Math.Clamp(row + 3, 0, MaxRow);
         TotalWaitingThread++;
-        foreach (var target in targets)
+        for (int r = row - 3; r <= row + 3; r++)
         {
-            if (!target.IsExploded)
+            for (int c = column - 3; c <= column + 3; c++)
             {
-                target.DoExplosion(BlockType.Bomb_B10_Red, counter.Add(), null, 0f);
+                if (IsOnBoard(r, c))
+                {
+                    HitCell(r, c, BlockType.Bomb_7x7, counter, top);
+                }
             }
         }
 
@@ -102,4 +124,52 @@ public sealed partial class BoardGameController
         CheckWinGame();
         callback?.Invoke();
     }
+
+    private IEnumerator<Wait> RunB10B10(Block blockExploded, int row, int column, Vector3 position, Action? callback)
+    {
+        var counter = new HitCounter();
+        TotalWaitingThread++;
+        if (!blockExploded.IsExploded)
+        {
+            blockExploded.DoExplosion(BlockType.Bomb_B10_B10, counter.Add(), null, 0f);
+        }
+
+        B10Background.Instance?.CircleRun();
+        int limit = 2 * Math.Max(MaxRow, MaxColumn);
+        for (int radius = 1; radius < limit; radius++)
+        {
+            WavePasses++;
+            for (int r = row - radius; r <= row + radius; r++)
+            {
+                for (int c = column - radius; c <= column + radius; c++)
+                {
+                    if (GetBackground(r, c) is not { } background)
+                    {
+                        continue;
+                    }
+
+                    var tile = background.Transform.Position;
+                    float dx = tile.X - position.X;
+                    float dy = tile.Y - position.Y;
+                    if (MathF.Sqrt((dx * dx) + (dy * dy)) > radius)
+                    {
+                        continue;
+                    }
+
+                    HitCell(r, c, BlockType.Bomb_B10_B10, counter, null);
+                }
+            }
+
+            yield return Wait.ForSeconds(WaveStepTime);
+        }
+
+        yield return Wait.Until(counter.Finished);
+        TotalWaitingThread--;
+        B10Background.Instance?.Hide();
+        CheckWinGame();
+        callback?.Invoke();
+    }
+
+    /// <summary>Passes the double colour bomb's waves have made since the board was built; read by the tests.</summary>
+    internal int WavePasses { get; private set; }
 }

@@ -94,17 +94,23 @@ public sealed partial class Block
                 DestroyBlock(blockTypeExplosion, false, 0f);
                 break;
 
-            case BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7 or BlockType.Bomb_B10_B10
-                or (>= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange):
+            case BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7 or BlockType.Bomb_B10_B10:
                 if (IsBomb(blockTypeExplosion))
                 {
                     yield return Wait.ForSeconds(BoosterChainDelay);
                 }
 
                 EffectsController.Instance?.Play_CombinedEffect(this, false);
-                board.DoExplosionCombined(this, blockNeedSpawn, callback);
-                board.ClearCellOf(this);
-                DestroyBlock(blockTypeExplosion, false, 0f);
+                ArmAtNextEvent(() => GoOffCombined(board, blockTypeExplosion, callback));
+                break;
+
+            case >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange:
+                if (IsBomb(blockTypeExplosion))
+                {
+                    yield return Wait.ForSeconds(BoosterChainDelay);
+                }
+
+                GoOffColorBomb(board, blockTypeExplosion, blockNeedSpawn, callback);
                 break;
 
             case BlockType.Wood_Box_Normal or (>= BlockType.Wood_Box_Red and <= BlockType.Wood_Box_Orange):
@@ -274,6 +280,89 @@ public sealed partial class Block
                 board.DoExplosion3x3(this, callback);
                 break;
         }
+    }
+
+    // The big boosters go off on their resting animation's named event, so the blast lands on the beat of the look.
+    private void GoOffCombined(BoardGameController board, BlockType blockTypeExplosion, Action? callback)
+    {
+        switch (blockType)
+        {
+            case BlockType.Bomb_Row_3x3:
+                board.DoExplosionRow3x3(this, callback);
+                board.ClearCellOf(this);
+                break;
+            case BlockType.Bomb_7x7:
+                board.DoExplosion7x7(this, callback);
+                board.ClearCellOf(this);
+                break;
+            default:
+                PlaySound(SoundType.Blocks_cleared);
+                board.ClearCellOf(this);
+                board.DoExplosionB10B10(this, callback);
+                break;
+        }
+
+        DestroyBlock(blockTypeExplosion, false, 0f);
+    }
+
+    // The bomb stays on show through its blast animation: its event frees the cell and releases the targets, its end removes it.
+    private void GoOffColorBomb(BoardGameController board, BlockType blockTypeExplosion, Block? blockNeedSpawn, Action? callback)
+    {
+        SetSortingLayer("B10 Action");
+        EffectsController.Instance?.Play_CombinedEffect(this, false);
+        IsEventAnimation = false;
+        if (blockNeedSpawn is null)
+        {
+            PlaySound(SoundType.Disco_ball);
+        }
+
+        board.DoExplosionB10(this, blockNeedSpawn, callback);
+        PlaySkeleton(Anim_Action_2, loop: false);
+        ArmAtNextEvent(() =>
+        {
+            IsEventAnimation = true;
+            board.ClearCellOf(this);
+        });
+        ArmAtAnimationEnd(() => DestroyBlock(blockTypeExplosion, false, 0f));
+    }
+
+    /// <summary>
+    /// Arms <paramref name="action"/> for the skeleton's next named event, the handler attached exactly once; a block
+    /// without a skeleton has no event to wait for and runs it at once, so its tap is never left waiting.
+    /// </summary>
+    internal void ArmAtNextEvent(Action action)
+    {
+        if (SkeletonState is not { } state || !IsSkeletonShown)
+        {
+            action();
+            return;
+        }
+
+        state.Event -= OnEvent;
+        state.Event += OnEvent;
+        eventAction = () =>
+        {
+            state.Event -= OnEvent;
+            action();
+        };
+    }
+
+    /// <summary>Arms <paramref name="action"/> for the completion of the skeleton's current animation, attached once.</summary>
+    internal void ArmAtAnimationEnd(Action action)
+    {
+        if (SkeletonState is not { } state || !IsSkeletonShown)
+        {
+            action();
+            return;
+        }
+
+        state.Complete -= OnEndAnimation;
+        state.Complete += OnEndAnimation;
+        endAnimAction = () =>
+        {
+            state.Complete -= OnEndAnimation;
+            action();
+        };
     }
 
     private void LeaveBoard(BlockType blockTypeExplosion, bool fly, float rowAdd, Action? callback, bool passToCover)

@@ -47,8 +47,9 @@ public sealed partial class Block
                 PlaySkeleton(Anim_Idle, loop: true);
                 break;
             case BlockType.Bomb_B10_B10:
-                // The darkened backdrop that goes with the double colour bomb comes with the colour bomb's own blast.
+                // The board darkens around the double colour bomb from the moment it is made until its wave ends.
                 PlaySkeleton(Anim_Action_2, loop: true);
+                B10Background.Instance?.Show(new Vector2(Transform.Position.X, Transform.Position.Y));
                 break;
             case >= BlockType.Horse and <= BlockType.Planes:
                 PlaySkeleton(Anim_Idle, loop: true);
@@ -81,6 +82,10 @@ public sealed partial class Block
         IsExploded = false;
         IsFreezingNow = false;
         IsEventAnimation = false;
+
+        // An action armed before the block went back to the pool belongs to its old life.
+        eventAction = null;
+        endAnimAction = null;
         SceneObject.SetActive(true);
         SetSortingLayer(sortingLayerName);
         pointsMove.Clear();
