@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
@@ -162,21 +163,26 @@ public sealed partial class BoardGameController
     }
 
     /// <summary>The bomb: all nine cells around the block at once, the lower rows dropping further before they fly.</summary>
-    public IEnumerator<Wait> IEDoExplosion3x3(Block blockExploded, Action? callback)
+    public IEnumerator<Wait> IEDoExplosion3x3(Block blockExploded, Action? callback) =>
+        IESquareBlast(blockExploded.Row, blockExploded.Column, blockExploded.Transform.Position, 1, BlockType.Bomb_3x3, 1f, callback);
+
+    /// <summary>
+    /// Hits every cell within <paramref name="radius"/> of a cell at once, all blocks dropping as if from the square's
+    /// top row, then reports when every hit has finished: the bomb and the two-bomb square share it.
+    /// </summary>
+    private IEnumerator<Wait> IESquareBlast(int row, int col, Vector3 position, int radius, BlockType kind, float effectScale, Action? callback)
     {
-        EffectsController.Instance?.Play_Bomb3x3Explosion(blockExploded.Transform.Position, 1f);
+        EffectsController.Instance?.Play_Bomb3x3Explosion(position, effectScale);
         var counter = new HitCounter();
-        int row = blockExploded.Row;
-        int col = blockExploded.Column;
-        int top = Math.Clamp(row + 1, 0, MaxRow);
+        int top = Math.Clamp(row + radius, 0, MaxRow);
         TotalWaitingThread++;
-        for (int r = row - 1; r <= row + 1; r++)
+        for (int r = row - radius; r <= row + radius; r++)
         {
-            for (int c = col - 1; c <= col + 1; c++)
+            for (int c = col - radius; c <= col + radius; c++)
             {
                 if (IsOnBoard(r, c))
                 {
-                    HitCell(r, c, BlockType.Bomb_3x3, counter, top);
+                    HitCell(r, c, kind, counter, top);
                 }
             }
         }

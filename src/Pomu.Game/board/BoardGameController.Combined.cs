@@ -102,28 +102,8 @@ public sealed partial class BoardGameController
         callback?.Invoke();
     }
 
-    private IEnumerator<Wait> Run7x7(int row, int column, Vector3 position, Action? callback)
-    {
-        EffectsController.Instance?.Play_Bomb3x3Explosion(position, 2f);
-        var counter = new HitCounter();
-        int top = Math.Clamp(row + 3, 0, MaxRow);
-        TotalWaitingThread++;
-        for (int r = row - 3; r <= row + 3; r++)
-        {
-            for (int c = column - 3; c <= column + 3; c++)
-            {
-                if (IsOnBoard(r, c))
-                {
-                    HitCell(r, c, BlockType.Bomb_7x7, counter, top);
-                }
-            }
-        }
-
-        yield return Wait.Until(counter.Finished);
-        TotalWaitingThread--;
-        CheckWinGame();
-        callback?.Invoke();
-    }
+    private IEnumerator<Wait> Run7x7(int row, int column, Vector3 position, Action? callback) =>
+        IESquareBlast(row, column, position, 3, BlockType.Bomb_7x7, 2f, callback);
 
     private IEnumerator<Wait> RunB10B10(Block blockExploded, int row, int column, Vector3 position, Action? callback)
     {
