@@ -36,12 +36,26 @@ internal static class EffectArt
             using var star = Shapes.Star(0, 2, 28, 13, 5, 3);
             Gloss.Body(c, star, Tone.Hex(0xFFD23A), new GlossStyle { Rim = 2.5f, RimColor = Tone.Hex(0xA04E00), Shadow = 0, Glint = 0.8f });
         });
+        book.UiCentred("fx/spotlight", 256, 256, Spotlight);
         book.World("fx/smoke", 96, 96, Smoke);
         book.World("fx/lightning_dot", 32, 32, c =>
         {
             Ink.Glow(c, 0, 0, 15.5f, Tone.Alpha(Tone.Hex(0xBFE8FF), 1f));
             Ink.Circle(c, 0, 0, 5, SKColors.White);
         });
+    }
+
+    // White round the edge with a clear disc that fades out at its rim, so a square hole in a tint reads as a round light.
+    private static void Spotlight(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(0, 0),
+            128,
+            [SKColors.Transparent, SKColors.Transparent, SKColors.White],
+            [0f, 0.82f, 1f],
+            SKShaderTileMode.Clamp);
+        c.DrawRect(-128, -128, 256, 256, paint);
     }
 
     private static void Shard(SKCanvas c, int color)

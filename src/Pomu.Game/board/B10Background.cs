@@ -3,6 +3,7 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
+using Pomu.Engine.UI;
 using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Board;
@@ -110,12 +111,19 @@ public sealed class B10Background : Component
 
             var p = camera?.WorldToScreen(new Vector3(originPosition.X + 0.5f - (s * 0.5f), originPosition.Y, 0f)) ?? Vector2.Zero;
             float d = Vector2.Distance(origin, p);
-            float size = MathF.Max(0f, (2f * d) - (70f * t));
+            float size = MathF.Max(0f, (2f * d) - (70f * t)) / PixelsPerCanvasUnit();
             circle?.Size = new Vector2(size, size);
             superImage?.UpdateVertices();
             t += World.Time.DeltaTime;
             yield return Wait.NextFrame;
         }
+    }
+
+    // The opening is worked out in screen pixels; the cut-out lives on a canvas that may be scaled to the window.
+    private float PixelsPerCanvasUnit()
+    {
+        float scale = circle?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        return scale > 0f ? scale : 1f;
     }
 
     private sealed class Holder

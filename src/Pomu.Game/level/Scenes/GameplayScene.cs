@@ -54,6 +54,7 @@ public static class GameplayScene
         board.AddComponent<Pomu.Game.Board.BoardGameController>();
 
         new SceneObject("Effects Controller").AddComponent<EffectsController>();
+        Pomu.Game.Board.B10BackgroundBuilder.Build(camera);
         var missions = new SceneObject("Mission Controller").AddComponent<MissionController>();
 
         var canvasObject = BuildCanvas("Gameplay Canvas", camera, "Hud");
