@@ -83,8 +83,10 @@ public static class Program
         var levelFile = new Option<string>("--level") { Description = "Level file in the content/levels format", Required = true };
         var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
         var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result" };
+        var boosters = new Option<string[]>("--booster") { Description = "A start booster dropped before the first tap: rocket, bomb or colour-bomb; repeat for more" };
         var simulate = new Command("simulate", "Play a level headless with the given taps and print the settled board as JSON");
         simulate.Options.Add(levelFile);
+        simulate.Options.Add(boosters);
         simulate.Options.Add(taps);
         simulate.Options.Add(withLog);
         simulate.SetAction(r => SimulateCommand.Run(
@@ -92,7 +94,8 @@ public static class Program
             r.GetValue(seed) ?? 1,
             r.GetValue(taps) ?? [],
             r.GetValue(withLog),
-            ContentFolder.Find()));
+            ContentFolder.Find(),
+            r.GetValue(boosters) ?? []));
 
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);

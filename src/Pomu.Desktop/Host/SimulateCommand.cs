@@ -7,7 +7,7 @@ namespace Pomu.Desktop.Host;
 /// <summary>Plays a level file headless with the given taps and prints the settled board as one JSON document.</summary>
 public static class SimulateCommand
 {
-    public static int Run(string levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir)
+    public static int Run(string levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir, IReadOnlyList<string>? boosters = null)
     {
         if (!File.Exists(levelPath))
         {
@@ -27,7 +27,13 @@ public static class SimulateCommand
             parsed.Add(cell);
         }
 
-        var json = Simulator.Run(new FolderContentSource(contentDir), File.ReadAllText(levelPath), seed, parsed, withLog);
+        if (!StartBoosterChoice.TryParse(boosters ?? [], out var choice, out var unknown))
+        {
+            Console.Error.WriteLine($"A start booster is one of {string.Join(", ", StartBoosterChoice.Names)}, not '{unknown}'.");
+            return 2;
+        }
+
+        var json = Simulator.Run(new FolderContentSource(contentDir), File.ReadAllText(levelPath), seed, parsed, withLog, choice);
         Console.WriteLine(json);
         return 0;
     }

@@ -1,5 +1,6 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
+using Pomu.Game.Board.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Tests.Core;
@@ -18,15 +19,76 @@ public sealed class MonkeyTests
     public void Random_taps_leave_the_board_consistent_after_every_settle(int level)
     {
         string json = File.ReadAllText(Path.Combine(RepoContent.Folder, ContentLoader.LevelPath(level)));
-        var random = new Random(level * 7919);
+        Play(json, $"level {level}", new Random(level * 7919), startBoosters: false);
+    }
+
+    /// <summary>Boards packed with boosters side by side, and boards of ice, penguins, diamonds, time blocks and covers.</summary>
+    public static TheoryData<string, string> Fixtures => new()
+    {
+        {
+            "boosters",
+            BoardLevel.Make(
+            [
+                "R 23 B 24 G 25 R",
+                "26 27 G R 28 B G",
+                "25 25 R B G 23 23",
+                "R G 24 24 B 26 25",
+                "G B R G 26 B R",
+                "B 23 25 B R G B",
+                "R G B R G B R",
+            ], moves: 40, colors: 4)
+        },
+        {
+            "obstacles",
+            BoardLevel.Make(
+            [
+                "R 44 B G 59 R B",
+                "G 10 R 17 B 10 G",
+                "44 R+c B G+c 17 R 44",
+                "B G 59 R G B R+b",
+                "R 17 B 10 G 44 B",
+                "G B+m2 R G B+c R G",
+                "B R G B R G B",
+            ], moves: 40, colors: 4)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Random_taps_on_boosters_and_obstacles_leave_the_board_consistent(string name, string json)
+    {
+        var lines = Play(json, name, new Random(name.Length * 104729), startBoosters: true);
+
+        // The fixtures are only worth their time while the taps really reach what they were packed with.
+        string[] expected = name == "boosters"
+            ? ["Get Bomb Row Column", "Get Bomb 7x7", "Get Bomb Row 3x3", "Get Bomb b10 b10", "Get Bomb b10 3x3", "Get Bomb b10 row or column"]
+            : ["Number block can eat"];
+        foreach (var line in expected)
+        {
+            Assert.True(lines.Any(l => l.StartsWith(line, StringComparison.Ordinal)), $"{name}: no '{line}' in {TapsPerLevel} taps");
+        }
+    }
+
+    // Returns the information lines of every game played, to show what the taps reached.
+    private static List<string> Play(string json, string label, Random random, bool startBoosters)
+    {
+        var lines = new List<string>();
         int taps = 0;
         for (int seed = 1; taps < TapsPerLevel; seed++)
         {
             // Every other game also plays its effects, which borrow blocks as parents and take from the same pool.
             using var driver = new BoardDriver(json, seed, withEffects: seed % 2 == 0);
             driver.Settle();
-            CheckConsistent(driver, $"level {level}, seed {seed}, at the start");
-            while (taps < TapsPerLevel && driver.Session.AcceptsTap && !driver.Session.Game.IsWinGame)
+            CheckConsistent(driver, $"{label}, seed {seed}, at the start");
+            if (startBoosters && seed % 3 != 0)
+            {
+                var choice = new StartBoosterChoice(seed % 3 == 1, true, seed % 2 == 1);
+                Assert.True(driver.Session.PlaceStartBoosters(choice), $"{label}, seed {seed}: the start boosters never landed");
+                driver.Settle();
+                CheckConsistent(driver, $"{label}, seed {seed}, after the start boosters");
+            }
+
+            while (taps < TapsPerLevel && driver.Session.AcceptsTap && !driver.Session.Game.IsWinGame && !driver.Session.Game.IsGameOver)
             {
                 var (row, column) = PickCell(driver, random);
                 if (!driver.Tap(row, column))
@@ -40,13 +102,16 @@ public sealed class MonkeyTests
                 if (random.Next(4) != 0)
                 {
                     driver.Settle();
-                    CheckConsistent(driver, $"level {level}, seed {seed}, after tap {taps} on ({row}, {column})");
+                    CheckConsistent(driver, $"{label}, seed {seed}, after tap {taps} on ({row}, {column})");
                 }
             }
 
             driver.Settle();
-            CheckConsistent(driver, $"level {level}, seed {seed}, at the end");
+            CheckConsistent(driver, $"{label}, seed {seed}, at the end");
+            lines.AddRange(driver.Session.Snapshot(withLog: true).Log ?? []);
         }
+
+        return lines;
     }
 
     // Mostly a block of a group or a booster, so that the level gets somewhere; sometimes any cell at all.

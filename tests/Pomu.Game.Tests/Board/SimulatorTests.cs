@@ -10,6 +10,9 @@ public sealed class SimulatorTests
     private static JsonElement Simulate(string level, bool log, params (int Row, int Column)[] taps) =>
         JsonDocument.Parse(Simulator.Run(RepoContent.Source(), level, 5, taps, log)).RootElement;
 
+    private static JsonElement Simulate(string level, StartBoosterChoice boosters, params (int Row, int Column)[] taps) =>
+        JsonDocument.Parse(Simulator.Run(RepoContent.Source(), level, 5, taps, false, boosters)).RootElement;
+
     private static string[][] Grid(JsonElement root, string name) =>
         [.. root.GetProperty(name).EnumerateArray().Select(row => row.EnumerateArray().Select(c => c.GetString()!).ToArray())];
 
@@ -62,5 +65,53 @@ public sealed class SimulatorTests
         var root = Simulate("""{ "Row": 2 }""", log: false);
 
         Assert.Contains("levels/0000.json", root.GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void Chosen_start_boosters_stand_on_the_board_before_the_first_tap(bool rocket, bool bomb, bool colorBomb)
+    {
+        string level = Make(["R B G R", "G R B G", "B G R B", "R B G R"], moves: 5);
+        var root = Simulate(level, new StartBoosterChoice(rocket, bomb, colorBomb));
+
+        var cells = Grid(root, "board").SelectMany(row => row).ToList();
+        Assert.Equal(rocket ? 1 : 0, cells.Count(c => c is "Bomb_Row" or "Bomb_Column"));
+        Assert.Equal(bomb ? 1 : 0, cells.Count(c => c == "Bomb_3x3"));
+        Assert.Equal(colorBomb ? 1 : 0, cells.Count(c => c.StartsWith("Bomb_B10_", StringComparison.Ordinal)));
+        Assert.Equal(5, root.GetProperty("movesLeft").GetInt32());
+    }
+
+    [Fact]
+    public void A_start_bomb_goes_off_when_tapped_like_any_other()
+    {
+        string level = Make(["R B G R", "G R B G", "B G R B", "R B G R"], moves: 5);
+        var placed = Grid(Simulate(level, new StartBoosterChoice(false, true, false)), "board");
+        int line = Array.FindIndex(placed, row => row.Contains("Bomb_3x3"));
+        int column = Array.IndexOf(placed[line], "Bomb_3x3");
+
+        var root = Simulate(level, new StartBoosterChoice(false, true, false), (placed.Length - 1 - line, column));
+
+        Assert.Equal(4, root.GetProperty("movesLeft").GetInt32());
+        Assert.DoesNotContain("Bomb_3x3", Grid(root, "board").SelectMany(row => row));
+    }
+
+    [Theory]
+    [InlineData(new[] { "rocket" }, true, true, false, false)]
+    [InlineData(new[] { "Bomb", " colour-bomb " }, true, false, true, true)]
+    [InlineData(new[] { "color-bomb" }, true, false, false, true)]
+    [InlineData(new[] { "rocket", "hammer" }, false, false, false, false)]
+    public void Booster_names_from_the_command_line(string[] names, bool ok, bool rocket, bool bomb, bool colorBomb)
+    {
+        Assert.Equal(ok, StartBoosterChoice.TryParse(names, out var choice, out var unknown));
+        if (ok)
+        {
+            Assert.Equal(new StartBoosterChoice(rocket, bomb, colorBomb), choice);
+        }
+        else
+        {
+            Assert.Equal("hammer", unknown);
+        }
     }
 }

@@ -124,6 +124,21 @@ public sealed class SimulationSession : IDisposable
 
     public void Run(float seconds) => Host.Run(Frames(seconds));
 
+    /// <summary>
+    /// Drops the chosen start boosters as a level start does and waits until they stand on the board; false when the
+    /// drop never finished within <paramref name="maxSeconds"/>.
+    /// </summary>
+    public bool PlaceStartBoosters(StartBoosterChoice choice, float maxSeconds = 10f)
+    {
+        bool done = false;
+        using (Host.Enter())
+        {
+            Board.SpawnBooster(choice.Rocket, choice.Bomb, choice.ColorBomb, () => done = true);
+        }
+
+        return Host.RunUntil(() => done, Frames(maxSeconds));
+    }
+
     /// <summary>The state of the level now; with <paramref name="withLog"/> also the information lines written so far.</summary>
     public BoardSnapshot Snapshot(bool withLog = false)
     {
