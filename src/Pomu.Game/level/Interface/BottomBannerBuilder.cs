@@ -17,8 +17,17 @@ public static class BottomBannerBuilder
     public const float Height = 262f;
     public const float SlotSize = 136f;
 
+    /// <summary>
+    /// Canvas units of shelf left below the buttons: most of an advert banner fits over it, so the screen only has
+    /// to move up by the rest when one shows (see <see cref="GrassHeight"/>).
+    /// </summary>
+    public const float ControlsLift = 66f;
+
+    /// <summary>How much of the banner's bottom a strip laid over it may hide without covering a button.</summary>
+    public const float GrassHeight = ControlsLift + 34f;
+
     /// <summary>Where the mascot's body sits, from the banner's lower left corner.</summary>
-    public static readonly Vector2 MascotPosition = new(236f, 112f);
+    public static readonly Vector2 MascotPosition = new(236f, 112f + ControlsLift);
 
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -38,7 +47,7 @@ public static class BottomBannerBuilder
 
         // The top banner's picture upside down, so both banners frame the board alike.
         var shelf = Child(root.Transform, "Shelf");
-        shelf.RectTransform!.Set(BottomLeft, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 86f), new Vector2(2f * TopBannerBuilder.Bleed, 172f));
+        shelf.RectTransform!.Set(BottomLeft, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, (172f + ControlsLift) / 2f), new Vector2(2f * TopBannerBuilder.Bleed, 172f + ControlsLift));
         shelf.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         Picture(shelf, sprites.Get("ui/top_banner"));
 
@@ -47,7 +56,7 @@ public static class BottomBannerBuilder
         BuildSlot2(root.Transform, banner, sprites);
 
         // Above the slots, clear of the board and the mascot, while the end of the level plays.
-        var skip = Place(root.Transform, "Skip Text", BottomLeft, new Vector2(520f, 222f), new Vector2(380f, 44f));
+        var skip = Place(root.Transform, "Skip Text", BottomLeft, new Vector2(520f, 222f + ControlsLift), new Vector2(380f, 44f));
         Text(skip, "Tap anywhere to skip", 30f);
         skip.SetActive(false);
         banner.SkipText = skip;
@@ -60,7 +69,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSettings(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var o = Place(root, "Setting Button", BottomLeft, new Vector2(76f, 96f), new Vector2(106f, 110f));
+        var o = Place(root, "Setting Button", BottomLeft, new Vector2(76f, 96f + ControlsLift), new Vector2(106f, 110f));
         var face = Picture(o, sprites.Get("ui/button_round/blue"));
         Press(o, face, banner.Click_Setting);
         o.AddComponent<ButtonClickSound>();
@@ -69,7 +78,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSlot1(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var (background, glow, icon) = BuildSlot(root, "Support 1", new Vector2(474f, 104f), banner, 1, sprites);
+        var (background, glow, icon) = BuildSlot(root, "Support 1", new Vector2(474f, 104f + ControlsLift), banner, 1, sprites);
         banner.BackgroundSupport1 = background;
         banner.Particle1 = glow;
         banner.IconSupport1 = icon;
@@ -99,7 +108,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSlot2(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var (background, glow, icon) = BuildSlot(root, "Support 2", new Vector2(626f, 104f), banner, 2, sprites);
+        var (background, glow, icon) = BuildSlot(root, "Support 2", new Vector2(626f, 104f + ControlsLift), banner, 2, sprites);
         banner.BackgroundSupport2 = background;
         banner.Particle2 = glow;
         banner.IconSupport2 = icon;

@@ -60,14 +60,17 @@ public static class GameplayScene
         var canvasObject = BuildCanvas("Gameplay Canvas", camera, "Hud");
         var canvas = canvasObject.GetComponent<Canvas>()!;
 
-        var frame = SceneObject.CreateUI("Frame", canvasObject.Transform);
+        // Stretched like the popup layer, so the popup manager can lift it above an advert banner.
+        var screenView = SceneObject.CreateUI("Screen View", canvasObject.Transform);
+        screenView.RectTransform!.Stretch();
+        var frame = SceneObject.CreateUI("Frame", screenView.Transform);
         frame.RectTransform!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FrameWidth, 0f));
 
         var top = TopBannerBuilder.Build(frame.Transform, background);
         var bottom = BottomBannerBuilder.Build(frame.Transform, canvasObject.Transform);
         var dog = BuildMascot(bottom.Transform);
         var popupCanvas = BuildCanvas("Popup Canvas", camera, "Popup");
-        var ui = PopupLayerBuilder.Build(popupCanvas);
+        var ui = PopupLayerBuilder.Build(popupCanvas, screenView.RectTransform, canvas, BottomBannerBuilder.GrassHeight);
 
         // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
         Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);

@@ -48,6 +48,36 @@ public sealed class GameplaySceneLayoutTests
         Assert.InRange(bottom.Max.X, -view.X, view.X);
     }
 
+    [Theory]
+    [InlineData(540, 960, 112f)]
+    [InlineData(1080, 2340, 112f)]
+    [InlineData(1280, 720, 112f)]
+    [InlineData(540, 960, 180f)]
+    public void An_advert_banner_hides_no_button_of_the_bottom_banner_and_lifts_it_no_further_than_the_board(int width, int height, float bannerUnits)
+    {
+        using var game = new GameplayWorld(goals: [new(Pomu.Game.Core.MissionType.Normal_Red, 5)]);
+        var screen = new Vector2(width, height);
+        game.World.Input.ScreenSize = screen;
+        game.Run(2);
+        float bannerPixels = bannerUnits * Pomu.Engine.UI.Canvas.FitScale(Pomu.Engine.UI.Canvas.DefaultReferenceResolution, screen);
+        game.World.Services.Set<Pomu.Game.Meta.Popups.IBannerAdvert>(new Pomu.Game.Tests.Meta.Popups.FakeBanner(bannerPixels));
+        Pomu.Game.Core.EventDispatcher.Instance.PostEvent(Pomu.Game.Core.EventID.Banner_Show);
+        game.Run(2);
+
+        var bottom = Bounds(game.Bottom.BackgroundSupport1!.RectTransform, game.Bottom.BackgroundSupport2!.RectTransform);
+        float lowestPixel = game.Parts.Camera.WorldToScreen(new System.Numerics.Vector3(0f, bottom.Min.Y, 0f)).Y;
+        Assert.True(lowestPixel <= height - bannerPixels + 0.5f, $"the slots reach {height - lowestPixel:0} px up, the banner {bannerPixels:0} px");
+        if (bannerUnits <= 112f)
+        {
+            Assert.InRange(bottom.Max.Y, float.MinValue, -BoardHalf);
+        }
+
+        Pomu.Game.Core.EventDispatcher.Instance.PostEvent(Pomu.Game.Core.EventID.Banner_Hide);
+        game.Run(2);
+        var dropped = Bounds(game.Bottom.BackgroundSupport1!.RectTransform, game.Bottom.BackgroundSupport2!.RectTransform);
+        Assert.True(dropped.Min.Y < bottom.Min.Y, "the bottom banner stays up after the advert has gone");
+    }
+
     private static (Vector2 Min, Vector2 Max) Bounds(params RectTransform[] rects)
     {
         var min = new Vector2(float.MaxValue);
