@@ -29,6 +29,7 @@ internal static class IconArt
         book.UiCentred("icon/support/row_column", 100, 100, RowColumn);
         book.UiCentred("icon/support/blast_3x3", 100, 100, Blast);
         book.UiCentred("icon/tick", 100, 100, c => IconShapes.Tick(c, 0, 0, 90, Tone.Hex(0x5EE03A)));
+        book.UiCentred("icon/cross", 100, 100, c => IconShapes.Cross(c, 0, 0, 70, Tone.Hex(0xF2353F), Tone.White(0.95f)));
         book.UiCentred("icon/tab/map", 110, 110, Map);
         book.UiCentred("icon/tab/home", 110, 110, Home);
         book.UiCentred("icon/tab/spin", 110, 110, c => WheelArt.Wheel(c, 0, 0, 46, false));

@@ -27,6 +27,7 @@ namespace Pomu.Game.Core;
 [JsonSerializable(typeof(GameDatas))]
 [JsonSerializable(typeof(GameSetting))]
 [JsonSerializable(typeof(BlockTemplateCatalog))]
+[JsonSerializable(typeof(Pomu.Game.Meta.Ads.AdsFile))]
 [JsonSerializable(typeof(string))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {

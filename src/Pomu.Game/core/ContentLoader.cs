@@ -39,6 +39,29 @@ public static partial class ContentLoader
         return setting ?? new GameSetting();
     }
 
+    /// <summary>
+    /// The advertising configuration; without the file the built-in defaults, silently, since a build may ship none.
+    /// A broken file gives the defaults and its error.
+    /// </summary>
+    public static Pomu.Game.Meta.Ads.AdsFile LoadAds(IContentSource source, out string? error)
+    {
+        error = null;
+        if (!source.Exists(Pomu.Game.Meta.Ads.AdsFile.Path))
+        {
+            return new Pomu.Game.Meta.Ads.AdsFile();
+        }
+
+        var ads = ReadJson(source, Pomu.Game.Meta.Ads.AdsFile.Path, ContentJsonContext.Default.AdsFile, out error);
+        var art = source.Exists(ArtPath) ? ArtNames.Parse(source.ReadText(ArtPath)) : null;
+        if (ads is not null && ads.Check(art is null ? null : art.Contains) is { } problem)
+        {
+            error = Label(Pomu.Game.Meta.Ads.AdsFile.Path, null) + problem;
+            ads = null;
+        }
+
+        return ads ?? new Pomu.Game.Meta.Ads.AdsFile();
+    }
+
     /// <summary>The file name of level <paramref name="levelIndex"/> (zero-based) inside the content folder.</summary>
     public static string LevelPath(int levelIndex) => $"{LevelsFolder}/{levelIndex:D4}.json";
 

@@ -14,6 +14,12 @@ public static class ContentValidator
             errors.Add(tuningError);
         }
 
+        ContentLoader.LoadAds(source, out var adsError);
+        if (adsError is not null)
+        {
+            errors.Add(adsError);
+        }
+
         return errors;
     }
 }

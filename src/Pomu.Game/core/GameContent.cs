@@ -37,5 +37,19 @@ public static class GameContent
 
             return setting;
         });
+
+        // One read of the advertising file serves both the ad unit identifiers and the house network's behaviour.
+        var ads = new Lazy<Pomu.Game.Meta.Ads.AdsFile>(() =>
+        {
+            var file = ContentLoader.LoadAds(source, out var error);
+            if (error is not null)
+            {
+                world.Log.Error(error + "; the default advertising settings are used", ErrorTag);
+            }
+
+            return file;
+        });
+        world.Resources.RegisterFactory(Pomu.Game.Meta.Ads.AdsSettings.ResourcePath, () => ads.Value.Units);
+        world.Resources.RegisterFactory(Pomu.Game.Platform.Ads.SimulatedAdsSettings.ResourcePath, () => ads.Value.HouseNetwork);
     }
 }

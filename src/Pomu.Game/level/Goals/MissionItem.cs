@@ -25,6 +25,12 @@ public sealed class MissionItem : Component
     /// <summary>The done tick, shown only when asked for.</summary>
     public SceneObject? ChangeSpriteImageDone { get; set; }
 
+    /// <summary>The tick's picture when its goal is met.</summary>
+    public Sprite? TickDoneSprite { get; set; }
+
+    /// <summary>The tick's picture when its goal was left unmet; the done picture stays when none is set.</summary>
+    public Sprite? TickNotDoneSprite { get; set; }
+
     public MissionType MissionType { get; private set; }
 
     public Sprite? Icon { get; private set; }
@@ -122,6 +128,13 @@ public sealed class MissionItem : Component
             text.SceneObject.SetActive(IsAmountShown);
         }
 
-        ChangeSpriteImageDone?.SetActive(IsTickShown);
+        if (ChangeSpriteImageDone is { } tick)
+        {
+            tick.SetActive(IsTickShown);
+            if (tick.GetComponent<Image>() is { } image && TickNotDoneSprite is not null)
+            {
+                image.Sprite = IsTickDone ? TickDoneSprite : TickNotDoneSprite;
+            }
+        }
     }
 }

@@ -116,6 +116,10 @@ public static class TopBannerBuilder
             item.PatternsNormalBlock = patterns;
             item.AmountText = amountText;
             item.ChangeSpriteImageDone = tick;
+            item.TickDoneSprite = sprites.Get("icon/tick");
+            item.TickNotDoneSprite = sprites.Get("icon/cross");
+        item.TickDoneSprite = sprites.Get("icon/tick");
+        item.TickNotDoneSprite = sprites.Get("icon/cross");
             slot.SetActive(false);
             banner.MissionItems.Add(item);
         }

@@ -24,8 +24,9 @@ public static class LevelLosePopupBuilder
         var box = parts.Content;
         PopupArt.Ink(box, "Hint", "So close! These goals were left:", 30f, Top, new Vector2(0f, -44f), new Vector2(500f, 50f));
         popup.MissionSlots = PopupArt.Goals(box, Top, new Vector2(0f, -150f));
-        PopupArt.Ink(box, "Life", "Trying again costs one life.", 26f, Top, new Vector2(0f, -262f), new Vector2(500f, 40f));
-        var heart = Pomu.Game.Level.Interface.UiParts.Place(box, "Heart", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(64f, 64f));
+        // The heart leads the line about the life it costs, clear of the button below.
+        PopupArt.Ink(box, "Life", "Trying again costs one life.", 26f, Top, new Vector2(26f, -262f), new Vector2(440f, 40f));
+        var heart = Pomu.Game.Level.Interface.UiParts.Place(box, "Heart", Top, new Vector2(-196f, -262f), new Vector2(48f, 48f));
         Pomu.Game.Level.Interface.UiParts.Picture(heart, world.Sprites.Get("icon/heart"));
         return parts.Root;
     }

@@ -89,6 +89,8 @@ internal static class PopupArt
         item.PatternsNormalBlock = patterns;
         item.AmountText = amountText;
         item.ChangeSpriteImageDone = tick;
+        item.TickDoneSprite = sprites.Get("icon/tick");
+        item.TickNotDoneSprite = sprites.Get("icon/cross");
         slots.Template = item;
         return slots;
     }

@@ -10,13 +10,13 @@ public sealed record AdsSettings
 {
     public const string ResourcePath = "AdsSettings";
 
-    public string AppId { get; init; } = "house-app";
+    public string AppId { get; set; } = "house-app";
 
-    public string BannerId { get; init; } = "house-banner";
+    public string BannerId { get; set; } = "house-banner";
 
-    public string InterstitialId { get; init; } = "house-interstitial";
+    public string InterstitialId { get; set; } = "house-interstitial";
 
-    public string RewardVideoId { get; init; } = "house-rewarded-video";
+    public string RewardVideoId { get; set; } = "house-rewarded-video";
 
     /// <summary>The world's settings, registered under <see cref="ResourcePath"/>; the defaults when none are.</summary>
     public static AdsSettings Of(World world) => world.Resources.Load<AdsSettings>(ResourcePath) ?? new AdsSettings();

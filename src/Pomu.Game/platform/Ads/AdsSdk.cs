@@ -9,7 +9,9 @@ public static class AdsSdk
     {
         if (!world.Services.TryGet<IAdsSdk>(out var sdk))
         {
-            var simulated = new SimulatedAdsSdk(world, world.Services.TryGet<SimulatedAdsSettings>(out var settings) ? settings : null);
+            // A service set by a test wins over the content's settings.
+            var settings = world.Services.TryGet<SimulatedAdsSettings>(out var set) ? set : world.Resources.Load<SimulatedAdsSettings>(SimulatedAdsSettings.ResourcePath);
+            var simulated = new SimulatedAdsSdk(world, settings);
             if (world.Services.TryGet<IApplicationEvents>(out var application) && application is DesktopApplicationEvents desktop)
             {
                 // A full-screen advert takes the game out of the foreground, as it does on a phone.
