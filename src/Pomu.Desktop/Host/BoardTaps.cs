@@ -47,8 +47,10 @@ public static class BoardTaps
         return camera.WorldToScreen(new Vector2(p.X, p.Y), screen);
     }
 
+    // With several buttons of one name up at once (a popup over another), the one drawn last, on top, is pressed.
     private static Vector2? ButtonOnScreen(World world, string name, Vector2 screen)
     {
+        Vector2? found = null;
         foreach (var scene in new[] { world.Scenes.ActiveScene, world.Scenes.PersistentScene })
         {
             foreach (var root in scene.Roots)
@@ -59,12 +61,12 @@ public static class BoardTaps
                         && button.GetComponentInParent<Canvas>() is { } canvas)
                     {
                         var centre = rect.TransformPoint(rect.Rect.Center);
-                        return Vector2.Transform(centre, canvas.WorldToScreenMatrix(screen));
+                        found = Vector2.Transform(centre, canvas.WorldToScreenMatrix(screen));
                     }
                 }
             }
         }
 
-        return null;
+        return found;
     }
 }
