@@ -1,0 +1,59 @@
+namespace Pomu.Desktop.Tests.Window;
+
+/// <summary>
+/// Plays a level to its last move in the real window, with the house advert network: the out-of-moves popup, then
+/// either its rewarded video (eight more moves) or its close button (the level-lose popup).
+/// </summary>
+public sealed class LossRoadWindowTests
+{
+    // One move, a red group in the bottom corner and a goal that cannot be met with it.
+    private const string OneMoveLevel = """
+        { "MapName": "Last Move", "Row": 5, "Column": 5, "TotalMove": 1, "TotalColor": 4,
+          "MissionDatas": [ { "missionType": "Normal_Red", "amount": 60 } ],
+          "SpawnsBlockSpecial": [], "SpawnsBlock": [ { "spawnBlockType": "Normal", "amount": 1000 } ],
+          "MatrixTileData": [ [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [3, 2, 2, 2, 2], [3, 3, 2, 2, 2] ] }
+        """;
+
+    [SkippableWindowTheory]
+    [InlineData("Action Button", "OnRewardVideoRewarded", "ShowLevelLosePopup")]
+    [InlineData("Close Button", "ShowLevelLosePopup", "OnRewardVideoOpened")]
+    public void The_last_move_opens_the_out_of_moves_popup_and_its_buttons_lead_on(string button, string then, string never)
+    {
+        var dir = DesktopProcess.TempDir();
+        var content = Path.Combine(dir, "content");
+        CopyContent(content);
+        File.WriteAllText(Path.Combine(content, "levels", "0000.json"), OneMoveLevel);
+        var png = Path.Combine(dir, "loss.png");
+
+        // The goal items fly for a few seconds before the out-of-moves check; the popup is up by frame 620.
+        var (code, output) = DesktopProcess.Run(
+            TimeSpan.FromMinutes(4),
+            new Dictionary<string, string> { ["POMU_CONTENT_DIR"] = content },
+            "screenshot", "--level", "1", "--seed", "3", "--tap", "0,0@200", "--click", $"{button}@620", "--frames", "1000", "--out", png, "--data-dir", dir);
+
+        Assert.True(code == 0, output);
+        int popup = output.IndexOf("ShowOutOfMovePopup", StringComparison.Ordinal);
+        int next = output.IndexOf(then, StringComparison.Ordinal);
+        Assert.True(popup >= 0 && next > popup, output);
+        Assert.DoesNotContain(never, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("found nothing to press", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
+    }
+
+    private static void CopyContent(string to)
+    {
+        var from = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(from, "Pomu.sln")))
+        {
+            from = Path.GetDirectoryName(from) ?? throw new DirectoryNotFoundException("No folder above the tests holds Pomu.sln.");
+        }
+
+        from = Path.Combine(from, "content");
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
