@@ -21,6 +21,7 @@ public sealed class B10Background : Component
     private SuperImage? superImage;
     private RectTransform? circle;
     private ParticleEmitter? particleSystem;
+    private Canvas? circleCanvas;
     private Particle[] particles = [];
     private Vector2 originSize;
     private SequenceHandle showSequence;
@@ -44,6 +45,7 @@ public sealed class B10Background : Component
         superImage = overlay;
         circle = cutOut;
         particleSystem = effect;
+        circleCanvas = cutOut?.SceneObject.GetComponentInParent<Canvas>();
         originSize = cutOut?.Size ?? Vector2.Zero;
         particles = new Particle[Math.Max(1, effect?.MaxParticles ?? 1)];
     }
@@ -122,7 +124,7 @@ public sealed class B10Background : Component
     // The opening is worked out in screen pixels; the cut-out lives on a canvas that may be scaled to the window.
     private float PixelsPerCanvasUnit()
     {
-        float scale = circle?.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float scale = circleCanvas?.ScaleFactor ?? 1f;
         return scale > 0f ? scale : 1f;
     }
 

@@ -52,7 +52,7 @@ public static partial class ContentLoader
         }
 
         var ads = ReadJson(source, Pomu.Game.Meta.Ads.AdsFile.Path, ContentJsonContext.Default.AdsFile, out error);
-        var art = source.Exists(ArtPath) ? ArtNames.Parse(source.ReadText(ArtPath)) : null;
+        var art = ReadArtNames(source);
         if (ads is not null && ads.Check(art is null ? null : art.Contains) is { } problem)
         {
             error = Label(Pomu.Game.Meta.Ads.AdsFile.Path, null) + problem;
@@ -68,7 +68,7 @@ public static partial class ContentLoader
     internal static ContentReport ReadCatalogue(IContentSource source)
     {
         var errors = new List<string>();
-        var art = source.Exists(ArtPath) ? ArtNames.Parse(source.ReadText(ArtPath)) : null;
+        var art = ReadArtNames(source);
 
         var templates = ReadJson(source, TemplatesPath, ContentJsonContext.Default.BlockTemplateCatalog, out var error);
         error ??= templates is null ? null : Prefix(TemplatesPath, TemplateChecker.Check(templates, art));
@@ -183,6 +183,10 @@ public static partial class ContentLoader
     private static bool IsContentFile(string path) =>
         path.EndsWith(".json", StringComparison.Ordinal) && !Path.IsPathRooted(path)
         && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\');
+
+    // The sprite names the painter makes, when the content lists them; without the list names go unchecked.
+    private static ArtNames? ReadArtNames(IContentSource source) =>
+        source.Exists(ArtPath) ? ArtNames.Parse(source.ReadText(ArtPath)) : null;
 
     private static T? ReadJson<T>(IContentSource source, string path, JsonTypeInfo<T> type, out string? error)
         where T : class

@@ -22,7 +22,7 @@ public sealed class ValidateCommandTests : IDisposable
     [MemberData(nameof(Cases))]
     public void Validate_exits_non_zero_on_any_problem_and_names_it(string what, string file, string edit, int expectedCode, string expectedText)
     {
-        CopyContent(ContentFolder.Find(), copy);
+        ContentCopy.Of(ContentFolder.Find(), copy);
         if (file.Length > 0)
         {
             string path = Path.Combine(copy, file);
@@ -43,18 +43,5 @@ public sealed class ValidateCommandTests : IDisposable
 
         Assert.True(code == expectedCode, $"{what}: exit code {code}\n{output}");
         Assert.Contains(expectedText, output);
-    }
-
-    private static void CopyContent(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
-        }
     }
 }

@@ -1,3 +1,6 @@
+using Pomu.Desktop.Host;
+using Pomu.Desktop.Tests.Host;
+
 namespace Pomu.Desktop.Tests.Window;
 
 /// <summary>
@@ -21,7 +24,7 @@ public sealed class LossRoadWindowTests
     {
         var dir = DesktopProcess.TempDir();
         var content = Path.Combine(dir, "content");
-        CopyContent(content);
+        ContentCopy.Of(ContentFolder.Find(), content);
         File.WriteAllText(Path.Combine(content, "levels", "0000.json"), OneMoveLevel);
         var png = Path.Combine(dir, "loss.png");
 
@@ -38,22 +41,5 @@ public sealed class LossRoadWindowTests
         Assert.DoesNotContain(never, output, StringComparison.Ordinal);
         Assert.DoesNotContain("found nothing to press", output, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
-    }
-
-    private static void CopyContent(string to)
-    {
-        var from = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(from, "Pomu.sln")))
-        {
-            from = Path.GetDirectoryName(from) ?? throw new DirectoryNotFoundException("No folder above the tests holds Pomu.sln.");
-        }
-
-        from = Path.Combine(from, "content");
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

@@ -18,13 +18,10 @@ public static class BottomBannerBuilder
     public const float SlotSize = 136f;
 
     /// <summary>
-    /// Canvas units of shelf left below the buttons: most of an advert banner fits over it, so the screen only has
-    /// to move up by the rest when one shows (see <see cref="GrassHeight"/>).
+    /// Canvas units of shelf left below the buttons, whose lowest edge then stands just above the popup manager's
+    /// grass height: most of an advert banner fits over the shelf, so the screen only moves up by the rest.
     /// </summary>
     public const float ControlsLift = 66f;
-
-    /// <summary>How much of the banner's bottom a strip laid over it may hide without covering a button.</summary>
-    public const float GrassHeight = ControlsLift + 34f;
 
     /// <summary>Where the mascot's body sits, from the banner's lower left corner.</summary>
     public static readonly Vector2 MascotPosition = new(236f, 112f + ControlsLift);
