@@ -1,0 +1,111 @@
+using System.Diagnostics;
+
+namespace Pomu.Footprint;
+
+/// <summary>
+/// Launches one program and measures it from the outside: the time from launching the process to the line it prints
+/// once its first frame is drawn, CPU over a stretch at rest with focus, without focus and with its window hidden,
+/// and its peak resident memory over the whole run.
+/// </summary>
+internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, FootprintOptions options)
+{
+    public RunResult Run(bool phases)
+    {
+        var launched = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{name} could not be started");
+        var firstFrame = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var tail = new Queue<string>();
+        process.OutputDataReceived += (_, e) => Seen(e.Data);
+        process.ErrorDataReceived += (_, e) => Seen(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(60)))
+            {
+                return Failed(process.HasExited ? $"exited ({process.ExitCode}) before a first frame" : "no first frame within 60 s");
+            }
+
+            double firstMs = firstFrame.Task.Result;
+            Pause(options.SettleSeconds);
+            if (!phases)
+            {
+                return new RunResult(name, firstMs, double.NaN, double.NaN, double.NaN, Peak(process));
+            }
+
+            double focused = CpuPercent(process);
+            if (!X11Windows.TakeFocusAway())
+            {
+                return Failed("focus could not be taken away");
+            }
+
+            Pause(2);
+            double unfocused = CpuPercent(process);
+            double hidden = X11Windows.Hide(process.Id) > 0 ? Hidden(process) : double.NaN;
+            return new RunResult(name, firstMs, focused, unfocused, hidden, Peak(process));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            return Failed(e.Message);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            process.WaitForExit();
+        }
+
+        void Seen(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (tail)
+            {
+                tail.Enqueue(line);
+                if (tail.Count > 8)
+                {
+                    tail.Dequeue();
+                }
+            }
+
+            if (line.Contains("First frame", StringComparison.Ordinal))
+            {
+                firstFrame.TrySetResult(launched.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        RunResult Failed(string why)
+        {
+            lock (tail)
+            {
+                return new RunResult(name, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, why + ": " + string.Join(" | ", tail));
+            }
+        }
+    }
+
+    private double Hidden(Process process)
+    {
+        Pause(2);
+        return CpuPercent(process);
+    }
+
+    /// <summary>CPU time over the measured stretch as a percentage of one core.</summary>
+    private double CpuPercent(Process process)
+    {
+        var clock = Stopwatch.StartNew();
+        double before = ProcStats.CpuSeconds(process.Id);
+        Pause(options.Seconds);
+        double used = ProcStats.CpuSeconds(process.Id) - before;
+        return 100.0 * used / clock.Elapsed.TotalSeconds;
+    }
+
+    private static double Peak(Process process) => ProcStats.PeakResidentMiB(process.Id);
+
+    private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+}
