@@ -20,6 +20,8 @@ public sealed class DesktopSession : IDisposable
     private readonly AtlasTexture atlas;
     private readonly GameFont font;
     private readonly WorldRenderer renderer;
+    private readonly FrameCanvas canvas = new();
+    private int builtFrame = -1;
 
     private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, AtlasTexture atlas, GameFont font)
     {
@@ -59,12 +61,31 @@ public sealed class DesktopSession : IDisposable
         return session;
     }
 
+    /// <summary>Builds the picture of the world's current frame at a pixel size; built once per frame and size.</summary>
+    public RenderList Build(int width, int height)
+    {
+        var builder = RenderListBuilder.Of(World);
+        var size = new System.Numerics.Vector2(width, height);
+        if (builtFrame != World.Time.FrameCount || builder.List.ScreenSize != size || builder.List.BuildCount == 0)
+        {
+            builder.Build(size);
+            builtFrame = World.Time.FrameCount;
+        }
+
+        return builder.List;
+    }
+
     /// <summary>Draws the world into <paramref name="target"/> (the window when null) at its pixel size.</summary>
     public void Draw(RenderTarget2D? target, int width, int height)
     {
+        if (target is null)
+        {
+            canvas.Draw(renderer, Build(width, height), width, height);
+            return;
+        }
+
         device.SetRenderTarget(target);
-        var list = RenderListBuilder.Of(World).Build(new System.Numerics.Vector2(width, height));
-        renderer.Draw(list, width, height);
+        renderer.Draw(Build(width, height), width, height);
     }
 
     public bool SaveScreenshot(string path, int width, int height)
@@ -89,6 +110,7 @@ public sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        canvas.Dispose();
         renderer.Dispose();
         font.Dispose();
         atlas.Dispose();

@@ -20,6 +20,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private DesktopSession? session;
     private int frames;
     private bool screenshotTaken;
+    private SdlWindow? pacing;
 
     public PomuWindow(HostOptions options, WindowSettings settings)
     {
@@ -63,12 +64,27 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         session = DesktopSession.Start(options, GraphicsDevice);
+        if (options.ScreenshotPath is null && !options.NoVsync)
+        {
+            // The pacer decides when to step and present; MonoGame's own sleep while unfocused would only add to it.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            pacing = new SdlWindow(Window.Handle, () => clock.Elapsed.TotalSeconds);
+            InactiveSleepTime = TimeSpan.Zero;
+        }
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (session is null)
         {
+            return;
+        }
+
+        pacing?.Refresh(IsActive);
+        if (pacing?.Pacer.SecondsUntilStep() is > 0 and var wait)
+        {
+            pacing.Wait(wait);
+            SuppressDraw();
             return;
         }
 
@@ -88,7 +104,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
-        float dt = options.ScreenshotPath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
+        float dt = options.ScreenshotPath is null ? pacing?.Pacer.BeginStep() ?? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
         frames++;
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
@@ -97,6 +113,19 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         base.Update(gameTime);
+    }
+
+    /// <summary>Builds the frame's picture and presents it only when the pacer finds it worth showing.</summary>
+    protected override bool BeginDraw()
+    {
+        if (pacing is null || session is null)
+        {
+            return base.BeginDraw();
+        }
+
+        var size = BackBufferSize();
+        return pacing.Pacer.WantsPicture && session.Build(size.X, size.Y) is var list
+            && pacing.Pacer.ShouldPresent(list.Digest, list.SteadyDigest) && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -142,6 +171,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         session?.World.Log.Info("Frame times: " + stats.Summary());
         session?.Dispose();
         session = null;
+        pacing?.Dispose();
         base.OnExiting(sender, args);
     }
 

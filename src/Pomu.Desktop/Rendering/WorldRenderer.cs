@@ -66,18 +66,36 @@ public sealed class WorldRenderer : IDisposable
     /// <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels (the list is stretched if it was built for
     /// another size).
     /// </summary>
-    public void Draw(RenderList list, int pixelWidth, int pixelHeight)
+    public void Draw(RenderList list, int pixelWidth, int pixelHeight) => Draw(list, pixelWidth, pixelHeight, new XnaRectangle(0, 0, pixelWidth, pixelHeight));
+
+    /// <summary>
+    /// Draws only the pixels inside <paramref name="region"/> (cleared to the list's background first) and leaves the
+    /// rest of the target as it was, skipping every item that does not reach into the region.
+    /// </summary>
+    public void Draw(RenderList list, int pixelWidth, int pixelHeight, XnaRectangle region)
     {
         width = pixelWidth;
         height = pixelHeight;
-        screen = new XnaRectangle(0, 0, width, height);
+        screen = XnaRectangle.Intersect(region, new XnaRectangle(0, 0, width, height));
         screenScaleX = list.ScreenSize.X > 0 ? pixelWidth / list.ScreenSize.X : 1f;
         screenScaleY = list.ScreenSize.Y > 0 ? pixelHeight / list.ScreenSize.Y : 1f;
         ItemsDrawn = 0;
         font?.BeginFrame();
         var clear = list.ClearColor;
-        batch.Device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
+        bool whole = screen.Width == width && screen.Height == height;
+        if (whole)
+        {
+            batch.Device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
+        }
+
         batch.Begin(pixelWidth, pixelHeight);
+        if (!whole)
+        {
+            // A clear would wipe the whole target, so the region is painted over with the background instead.
+            batch.SetScissor(screen);
+            batch.SetOpaque(true);
+            FillRegion(Premultiplied(clear));
+        }
 
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -103,6 +121,21 @@ public sealed class WorldRenderer : IDisposable
         layouts.EndFrame();
     }
 
+    /// <summary>Copies a whole texture over the target, replacing what was there (the window's picture from its canvas).</summary>
+    public void Blit(Texture2D texture, int pixelWidth, int pixelHeight)
+    {
+        batch.Begin(pixelWidth, pixelHeight);
+        batch.SetOpaque(true);
+        batch.Reserve(texture, 4, 6);
+        var white = XnaColor.White;
+        batch.AddQuad(
+            new VertexPositionColorTexture(new XnaVector3(0, 0, 0), white, new XnaVector2(0, 0)),
+            new VertexPositionColorTexture(new XnaVector3(pixelWidth, 0, 0), white, new XnaVector2(1, 0)),
+            new VertexPositionColorTexture(new XnaVector3(0, pixelHeight, 0), white, new XnaVector2(0, 1)),
+            new VertexPositionColorTexture(new XnaVector3(pixelWidth, pixelHeight, 0), white, new XnaVector2(1, 1)));
+        batch.Flush();
+    }
+
     public void Dispose()
     {
         if (font is not null)
@@ -111,6 +144,17 @@ public sealed class WorldRenderer : IDisposable
         }
 
         batch.Dispose();
+    }
+
+    private void FillRegion(XnaColor color)
+    {
+        batch.Reserve(atlas.Texture, 4, 6);
+        var uv = new XnaVector2(atlas.WhiteUv.X, atlas.WhiteUv.Y);
+        batch.AddQuad(
+            new VertexPositionColorTexture(new XnaVector3(screen.Left, screen.Top, 0), color, uv),
+            new VertexPositionColorTexture(new XnaVector3(screen.Right, screen.Top, 0), color, uv),
+            new VertexPositionColorTexture(new XnaVector3(screen.Left, screen.Bottom, 0), color, uv),
+            new VertexPositionColorTexture(new XnaVector3(screen.Right, screen.Bottom, 0), color, uv));
     }
 
     private static XnaColor Premultiplied(Color c)
@@ -128,10 +172,10 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private XnaRectangle ScissorFor(in ClipRect bounds, XnaRectangle scissor)
     {
-        bool crosses = (bounds.X < scissor.X && scissor.X > 0)
-            || (bounds.Right > scissor.Right && scissor.Right < width)
-            || (bounds.Y < scissor.Y && scissor.Y > 0)
-            || (bounds.Bottom > scissor.Bottom && scissor.Bottom < height);
+        bool crosses = (bounds.X < scissor.X && scissor.X > screen.X)
+            || (bounds.Right > scissor.Right && scissor.Right < screen.Right)
+            || (bounds.Y < scissor.Y && scissor.Y > screen.Y)
+            || (bounds.Bottom > scissor.Bottom && scissor.Bottom < screen.Bottom);
         return crosses ? scissor : screen;
     }
 
@@ -277,7 +321,7 @@ public sealed class WorldRenderer : IDisposable
     /// A box in local units that surely holds every glyph of the runs: a line box below each run's corner and at most
     /// two font sizes of advance per character, grown by the outline.
     /// </summary>
-    private static LayoutRect TextBox(in RenderItem item, ReadOnlySpan<TextRun> runs, float outline)
+    internal static LayoutRect TextBox(in RenderItem item, ReadOnlySpan<TextRun> runs, float outline)
     {
         float size = item.Size;
         float pad = outline + (size * 0.5f);
@@ -398,10 +442,10 @@ public sealed class WorldRenderer : IDisposable
             return screen;
         }
 
-        int x0 = Math.Clamp((int)MathF.Floor(clip.X * screenScaleX), 0, width);
-        int y0 = Math.Clamp((int)MathF.Floor(clip.Y * screenScaleY), 0, height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(clip.Right * screenScaleX), 0, width);
-        int y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom * screenScaleY), 0, height);
+        int x0 = Math.Clamp((int)MathF.Floor(clip.X * screenScaleX), screen.Left, screen.Right);
+        int y0 = Math.Clamp((int)MathF.Floor(clip.Y * screenScaleY), screen.Top, screen.Bottom);
+        int x1 = Math.Clamp((int)MathF.Ceiling(clip.Right * screenScaleX), screen.Left, screen.Right);
+        int y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom * screenScaleY), screen.Top, screen.Bottom);
         return new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }

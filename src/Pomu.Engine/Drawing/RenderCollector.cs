@@ -17,6 +17,7 @@ public sealed class RenderCollector
     private int sortingLayer;
     private int orderInLayer;
     private int sequence;
+    private bool ambient;
 
     internal RenderCollector()
     {
@@ -198,11 +199,12 @@ public sealed class RenderCollector
         sequence = 0;
     }
 
-    internal void SetContext(in Matrix3x2 worldToScreen, float alpha, ClipRect clip)
+    internal void SetContext(in Matrix3x2 worldToScreen, float alpha, ClipRect clip, bool ambient)
     {
         WorldToScreen = worldToScreen;
         Alpha = alpha;
         Clip = clip;
+        this.ambient = ambient;
     }
 
     internal void SetSorting(int layer, int order)
@@ -230,6 +232,7 @@ public sealed class RenderCollector
         item.OrderInLayer = orderInLayer;
         item.Sequence = sequence++;
         item.Clip = Clip;
+        item.Ambient = ambient;
         return ref item;
     }
 }

@@ -94,4 +94,7 @@ public struct RenderItem
     public int IndexStart;
 
     public int IndexCount;
+
+    /// <summary>Drawn under an <see cref="AmbientMotion"/>: decoration whose motion a host may show at a lower rate.</summary>
+    public bool Ambient;
 }

@@ -16,6 +16,7 @@ public sealed class RenderList
     internal readonly GrowBuffer<int> Indices = new(512);
     internal readonly GrowBuffer<Vector2> Points = new(64);
     internal readonly GrowBuffer<TextRun> Runs = new(64);
+    internal readonly GrowBuffer<ulong> ItemDigestBuffer = new(256);
 
     /// <summary>The screen size in pixels the list was built for.</summary>
     public Vector2 ScreenSize { get; internal set; }
@@ -26,7 +27,19 @@ public sealed class RenderList
     /// <summary>Counts the builds, so a consumer can tell a fresh list from the one it drew last.</summary>
     public int BuildCount { get; internal set; }
 
+    /// <summary>
+    /// A digest of everything drawn from this list: equal digests draw the same picture. A host compares it with the
+    /// digest of the frame it last presented, so an unchanging screen costs no new frame.
+    /// </summary>
+    public ulong Digest { get; internal set; }
+
+    /// <summary>The digest of the items not drawn under an <see cref="AmbientMotion"/>: it stays put while only decoration moves.</summary>
+    public ulong SteadyDigest { get; internal set; }
+
     public int Count => Ordered.Count;
+
+    /// <summary>A digest of each item in draw order (with its mesh, points or runs): where two lists differ, the picture does.</summary>
+    public ReadOnlySpan<ulong> ItemDigests => ItemDigestBuffer.Span;
 
     /// <summary>The items in draw order.</summary>
     public ReadOnlySpan<RenderItem> Items => Ordered.Span;
@@ -57,5 +70,6 @@ public sealed class RenderList
         Indices.Clear();
         Points.Clear();
         Runs.Clear();
+        ItemDigestBuffer.Clear();
     }
 }

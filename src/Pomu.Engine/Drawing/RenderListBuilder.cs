@@ -75,6 +75,7 @@ public sealed class RenderListBuilder
         VisitRoots(world.Scenes.ActiveScene.Roots, context);
         VisitRoots(world.Scenes.PersistentScene.Roots, context);
         Flatten(0);
+        (List.Digest, List.SteadyDigest) = RenderDigest.Of(List);
         return List;
     }
 
@@ -167,6 +168,9 @@ public sealed class RenderListBuilder
                     break;
                 }
 
+            case AmbientMotion { IsActiveAndEnabled: true }:
+                context.Ambient = true;
+                break;
             case RectMask { IsActiveAndEnabled: true } mask when o.RectTransform is { } rt:
                 context.Clip = context.Clip.Intersect(ClipRect.FromLocal(rt.LocalToWorld * context.Space, mask.ClipRectLocal(rt)));
                 break;
@@ -232,7 +236,7 @@ public sealed class RenderListBuilder
 
     private void CollectItems(IRenderable renderable, in VisitContext context, int scope, int layer, int order, int hit)
     {
-        collector.SetContext(context.Space, context.Alpha, context.Clip);
+        collector.SetContext(context.Space, context.Alpha, context.Clip, context.Ambient);
         collector.SetSorting(layer, order);
         int start = List.Staged.Count;
         try
@@ -329,5 +333,6 @@ public sealed class RenderListBuilder
         public float Alpha;
         public bool BlocksRaycasts;
         public ClipRect Clip;
+        public bool Ambient;
     }
 }

@@ -1,4 +1,5 @@
 using Pomu.Engine.Animation;
+using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 
@@ -13,6 +14,7 @@ public sealed class DogController : Component
 {
     private DogState dogState;
     private Action<TrackEntry>? animationCompleted;
+    private AmbientMotion? ambient;
 
     public ISkeletonAnimation? SkeletonAnimation { get; set; }
 
@@ -34,25 +36,25 @@ public sealed class DogController : Component
         state.Complete -= animationCompleted;
         state.Complete += animationCompleted;
         state.SetAnimation(0, Pick(AnimationsIdle), false);
-        dogState = DogState.Idle;
+        SetState(DogState.Idle);
     }
 
     public void OnGameLose()
     {
         Player.AnimationState.SetAnimation(0, AnimationSad, true);
-        dogState = DogState.Sad;
+        SetState(DogState.Sad);
     }
 
     public void OnGameWin()
     {
         Player.AnimationState.SetAnimation(0, AnimationsHappy[^1], false);
-        dogState = DogState.Happy;
+        SetState(DogState.Happy);
     }
 
     public void OnUseBoosterOrItemSupport()
     {
         Player.AnimationState.SetAnimation(0, Pick(AnimationsHappy), false);
-        dogState = DogState.Happy;
+        SetState(DogState.Happy);
     }
 
     public void OnAnimationCompleted(TrackEntry trackEntry)
@@ -61,7 +63,7 @@ public sealed class DogController : Component
         {
             case DogState.Happy:
                 Player.AnimationState.AddAnimation(0, Pick(AnimationsIdle), false, 0f);
-                dogState = DogState.Idle;
+                SetState(DogState.Idle);
                 break;
             case DogState.Idle:
                 Player.AnimationState.AddAnimation(0, Pick(AnimationsIdle), false, 0f);
@@ -71,6 +73,7 @@ public sealed class DogController : Component
 
     protected override void Awake()
     {
+        ambient = GetComponent<AmbientMotion>() ?? AddComponent<AmbientMotion>();
         SkeletonAnimation ??= GetComponentInChildren<ISkeletonAnimation>(includeInactive: true) ?? MakeFigure();
         var bus = EventDispatcher.Instance;
         bus.AddListener(EventID.Game_Start, _ => OnGameStart());
@@ -85,6 +88,16 @@ public sealed class DogController : Component
     protected override void Start() => OnGameStart();
 
     private ISkeletonAnimation Player => SkeletonAnimation ??= MakeFigure();
+
+    /// <summary>Idling and sulking are decoration the window may show at a lower rate; a cheer is shown in full.</summary>
+    private void SetState(DogState state)
+    {
+        dogState = state;
+        if (ambient is not null)
+        {
+            ambient.Enabled = state != DogState.Happy;
+        }
+    }
 
     private string Pick(string[] names) => names[World.Random.Range(0, names.Length)];
 
