@@ -80,8 +80,9 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         var painted = SpritePainter.PaintAll();
         Note("paint the atlas (one thread)", t0, $"{painted.Width}x{painted.Height}");
 
+        dataDir = Directory.CreateTempSubdirectory("pomu-glbench-").FullName;
         t0 = Stopwatch.GetTimestamp();
-        var sounds = new SynthSoundBank();
+        var sounds = SoundCache.LoadOrSynthesize(dataDir);
         Note("synthesise the sound effects", t0, $"{sounds.Effects.Count} clips");
         t0 = Stopwatch.GetTimestamp();
 
@@ -89,7 +90,6 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         _ = sounds.GameplayMusic;
         Note("then wait for the music tracks", t0, "");
 
-        dataDir = Directory.CreateTempSubdirectory("pomu-glbench-").FullName;
         var host = new HostOptions
         {
             DataDir = dataDir,

@@ -26,6 +26,9 @@ public sealed class PaintedAtlas
 
     public IReadOnlyDictionary<string, AtlasEntry> Entries { get; }
 
-    /// <summary>Time spent painting and packing, for the start-up log.</summary>
+    /// <summary>Time spent painting and packing (or reading the cache), for the start-up log.</summary>
     public TimeSpan PaintTime { get; init; }
+
+    /// <summary>Where the pixels came from, for the start-up log.</summary>
+    public string Source { get; init; } = "painted";
 }

@@ -42,9 +42,10 @@ public sealed class DesktopSession : IDisposable
     public static DesktopSession Start(HostOptions options, GraphicsDevice device)
     {
         var clock = Stopwatch.StartNew();
-        var painting = Task.Run(SpritePainter.PaintAll);
+        string cacheDir = WorldFactory.ResolveDataDir(options);
+        var painting = Task.Run(() => AtlasCache.LoadOrPaint(cacheDir));
         var (world, dataDir, resources) = WorldFactory.Create(options);
-        var sounds = new SynthSoundBank();
+        var sounds = SoundCache.LoadOrSynthesize(dataDir);
         long soundMs = clock.ElapsedMilliseconds;
         var painted = painting.Result;
         long paintMs = clock.ElapsedMilliseconds;
@@ -56,7 +57,7 @@ public sealed class DesktopSession : IDisposable
         var font = GameFont.Load([Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(options.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
         var session = new DesktopSession(world, dataDir, resources, device, audio, atlas, font);
-        world.Log.Info($"Start-up: sounds {soundMs} ms, atlas {paintMs} ms ({painted.Width}x{painted.Height}), ready {clock.ElapsedMilliseconds} ms");
+        world.Log.Info($"Start-up: sounds {soundMs} ms ({sounds.Source}), atlas {paintMs} ms ({painted.Width}x{painted.Height}, {painted.Source}), ready {clock.ElapsedMilliseconds} ms");
         Scenes.Open(world, options, sounds);
         return session;
     }

@@ -6,28 +6,26 @@ using Pomu.Game.Level.Sound;
 namespace Pomu.Desktop.Audio.Bank;
 
 /// <summary>
-/// Every clip the game plays, made by the synthesiser: the effects at start-up and the music tracks on a
-/// background thread, since a track takes longer to render than a frame may wait.
+/// Every clip the game plays, made by the synthesiser or read from its cache (see <see cref="SoundCache"/>): the
+/// effects at start-up and the music tracks on a background thread, since a track takes longer to make than a frame
+/// may wait.
 /// </summary>
 public sealed class SynthSoundBank : ISoundLibrary
 {
-    private readonly Dictionary<SoundType, AudioClip> effects = [];
+    private readonly IReadOnlyDictionary<SoundType, AudioClip> effects;
     private readonly Task<AudioClip[]> music;
 
-    public SynthSoundBank()
+    internal SynthSoundBank(IReadOnlyDictionary<SoundType, AudioClip> effects, Task<AudioClip[]> music, string source)
     {
-        foreach (var (type, clip) in SoundSynthesizer.SynthesizeAll())
-        {
-            effects[type] = ToClip(clip);
-        }
-
-        music = Task.Run(() => Enum.GetValues<MusicTrack>()
-            .AsParallel().AsOrdered()
-            .Select(t => ToClip(SoundSynthesizer.SynthesizeMusic(t)))
-            .ToArray());
+        this.effects = effects;
+        this.music = music;
+        Source = source;
     }
 
     public IReadOnlyDictionary<SoundType, AudioClip> Effects => effects;
+
+    /// <summary>Where the effects came from, for the start-up log.</summary>
+    public string Source { get; }
 
     /// <summary>The main-menu track; waits for the music to be made, which start-up overlaps with painting.</summary>
     public AudioClip? MainMenuMusic => AllMusic()[(int)MusicTrack.MainMenu];
@@ -44,6 +42,4 @@ public sealed class SynthSoundBank : ISoundLibrary
     public AudioClip? GetMusic(MusicTrack track) => MusicReady ? music.Result[(int)track] : null;
 
     private AudioClip[] AllMusic() => music.Result;
-
-    private static AudioClip ToClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.SampleRate);
 }

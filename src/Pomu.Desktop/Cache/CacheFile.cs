@@ -1,0 +1,159 @@
+using System.IO.Hashing;
+using System.Text;
+
+namespace Pomu.Desktop.Cache;
+
+/// <summary>
+/// One file of the cache folder: a marker, the key of the inputs that made it and, last, a checksum of everything
+/// before it. A file is written under a temporary name and renamed into place, so a crash leaves either the old file
+/// or none; one whose marker, key or checksum is wrong, or that ends early, is never trusted.
+/// </summary>
+internal static class CacheFile
+{
+    /// <summary>The folder of the data folder that holds the cache; deleting it only costs one slower start.</summary>
+    public const string FolderName = "cache";
+
+    private static readonly byte[] Marker = "POMUCACH"u8.ToArray();
+
+    public static string PathIn(string dataDir, string name) => Path.Combine(dataDir, FolderName, name);
+
+    /// <summary>Writes a file for <paramref name="key"/>; false (with the reason) when the folder cannot take it.</summary>
+    public static bool TryWrite(string path, ulong key, Action<BinaryWriter> body, out string? failure)
+    {
+        string temporary = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var hashed = new HashingStream(file))
+            {
+                using (var writer = new BinaryWriter(hashed, Encoding.UTF8, leaveOpen: true))
+                {
+                    writer.Write(Marker);
+                    writer.Write(key);
+                    body(writer);
+                }
+
+                file.Write(BitConverter.GetBytes(hashed.Digest));
+            }
+
+            File.Move(temporary, path, overwrite: true);
+            failure = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads a file made for <paramref name="key"/> with <paramref name="body"/>, which must read exactly what was
+    /// written; returns the body's result, or default with the reason when the file is missing, stale or damaged.
+    /// </summary>
+    public static T? TryRead<T>(string path, ulong key, Func<BinaryReader, T> body, out string? failure)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            failure = "missing";
+            return null;
+        }
+
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var hashed = new HashingStream(file);
+            using var reader = new BinaryReader(hashed, Encoding.UTF8, leaveOpen: true);
+            if (!reader.ReadBytes(Marker.Length).AsSpan().SequenceEqual(Marker))
+            {
+                failure = "not a cache file";
+                return null;
+            }
+
+            if (reader.ReadUInt64() != key)
+            {
+                failure = "made from other inputs";
+                return null;
+            }
+
+            var result = body(reader);
+            ulong digest = hashed.Digest;
+            Span<byte> stored = stackalloc byte[8];
+            file.ReadExactly(stored);
+            if (BitConverter.ToUInt64(stored) != digest || file.Position != file.Length)
+            {
+                failure = "damaged (checksum)";
+                return null;
+            }
+
+            failure = null;
+            return result;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException or OutOfMemoryException)
+        {
+            // A truncated or scrambled file ends in an exception somewhere inside the body; it is only a miss.
+            failure = e is EndOfStreamException ? "cut short" : $"unreadable ({e.Message})";
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is overwritten by the next try.
+        }
+    }
+
+    /// <summary>Passes bytes through and hashes them on the way.</summary>
+    private sealed class HashingStream(Stream inner) : Stream
+    {
+        private readonly XxHash3 hash = new();
+
+        public ulong Digest => hash.GetCurrentHashAsUInt64();
+
+        public override bool CanRead => inner.CanRead;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => inner.CanWrite;
+
+        public override long Length => inner.Length;
+
+        public override long Position
+        {
+            get => inner.Position;
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            int n = inner.Read(buffer);
+            hash.Append(buffer[..n]);
+            return n;
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            hash.Append(buffer);
+            inner.Write(buffer);
+        }
+
+        public override void Flush() => inner.Flush();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+}

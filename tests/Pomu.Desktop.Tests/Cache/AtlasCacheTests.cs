@@ -1,0 +1,86 @@
+using Pomu.Desktop.Art;
+using Pomu.Desktop.Cache;
+using SkiaSharp;
+
+namespace Pomu.Desktop.Tests.Cache;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("pomu-atlas-cache-").FullName;
+
+    private static IReadOnlyList<SpriteRecipe> Recipes(SKColor fill, int width = 24) =>
+    [
+        new("a", width, 16, 0.5f, 0.5f, 100, default, c => c.Clear(fill)),
+        new("b", 10, 30, 0f, 1f, 50, new SliceBorders(2, 3, 4, 5), c => c.DrawCircle(5, 15, 4, new SKPaint { Color = SKColors.Blue })),
+    ];
+
+    [Fact]
+    public void A_second_start_reads_back_exactly_what_the_first_painted()
+    {
+        var painted = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        var read = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+
+        Assert.StartsWith("painted", painted.Source, StringComparison.Ordinal);
+        Assert.Equal("read from the cache", read.Source);
+        Assert.Equal(painted.Pixels, read.Pixels);
+        Assert.Equal((painted.Width, painted.Height), (read.Width, read.Height));
+        Assert.Equal(painted.Entries.Values.OrderBy(e => e.Name), read.Entries.Values.OrderBy(e => e.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(CacheDamage.Kinds), MemberType = typeof(CacheDamage))]
+    public void A_damaged_cache_is_never_trusted_and_is_painted_and_written_anew(string damage)
+    {
+        var good = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        string path = CacheFile.PathIn(dataDir, AtlasCache.FileName);
+        string other = Path.Combine(dataDir, "other.bin");
+        CacheFile.TryWrite(other, 1, w => w.Write(new byte[100]), out _);
+        CacheDamage.Apply(damage, path, other);
+
+        var repainted = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        var again = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+
+        Assert.StartsWith("painted", repainted.Source, StringComparison.Ordinal);
+        Assert.Equal(good.Pixels, repainted.Pixels);
+        Assert.Equal("read from the cache", again.Source);
+        Assert.Equal(good.Pixels, again.Pixels);
+    }
+
+    [Theory]
+    [InlineData("a recipe's size")]
+    [InlineData("a recipe's name")]
+    [InlineData("a recipe added")]
+    public void A_change_to_what_is_painted_repaints(string change)
+    {
+        var before = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        var recipes = change switch
+        {
+            "a recipe's size" => Recipes(SKColors.Red, width: 25),
+            "a recipe's name" => [Recipes(SKColors.Red)[0] with { Name = "c" }, Recipes(SKColors.Red)[1]],
+            _ => [.. Recipes(SKColors.Red), new SpriteRecipe("d", 4, 4, 0, 0, 1, default, c => c.Clear(SKColors.White))],
+        };
+
+        var after = AtlasCache.LoadOrPaint(dataDir, recipes);
+
+        Assert.StartsWith("painted", after.Source, StringComparison.Ordinal);
+        Assert.NotEqual(AtlasCache.KeyOf(Recipes(SKColors.Red)), AtlasCache.KeyOf(recipes));
+        Assert.Equal(recipes.Select(r => (r.Name, r.Width)).Order(), after.Entries.Values.Select(e => (e.Name, e.Width)).Order());
+        Assert.Equal("read from the cache", AtlasCache.LoadOrPaint(dataDir, recipes).Source);
+        Assert.StartsWith("painted", AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red)).Source, StringComparison.Ordinal);
+        Assert.Equal(2, before.Entries.Count);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_take_the_cache_still_gets_a_painted_atlas_and_says_why()
+    {
+        // A file where the cache folder should be makes every write fail.
+        File.WriteAllText(Path.Combine(dataDir, CacheFile.FolderName), "not a folder");
+
+        var atlas = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+
+        Assert.Contains("not cached", atlas.Source, StringComparison.Ordinal);
+        Assert.Equal(2, atlas.Entries.Count);
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+}
