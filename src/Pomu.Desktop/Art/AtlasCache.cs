@@ -12,6 +12,9 @@ public static class AtlasCache
 {
     public const string FileName = "atlas.bin";
 
+    /// <summary>Rows per checksummed band: every later read of the file is checked again, band by band.</summary>
+    internal const int BandRows = 64;
+
     /// <summary>Reads the cached atlas, or paints it (and caches it) when the cache cannot be used. Safe off the main thread.</summary>
     public static PaintedAtlas LoadOrPaint(string dataDir) => LoadOrPaint(dataDir, SpritePainter.Recipes);
 
@@ -20,17 +23,30 @@ public static class AtlasCache
         var clock = Stopwatch.StartNew();
         string path = CacheFile.PathIn(dataDir, FileName);
         ulong key = KeyOf(recipes);
-        var cached = CacheFile.TryRead(path, key, Read, out string? miss);
-        if (cached is not null)
+        if (CacheFile.TryOpenChecked(path, key, ReadHead, out string? miss) is var (head, file, offset))
         {
-            return new PaintedAtlas(cached.Width, cached.Height, cached.Pixels, cached.Entries) { PaintTime = clock.Elapsed, Source = "read from the cache" };
+            if (file.Length - offset - sizeof(ulong) == (long)head.Width * head.Height * 4)
+            {
+                return new PaintedAtlas(head.Width, head.Height, head.Entries, new FileRows(file, offset, head.Width, head.Bands)) { PaintTime = clock.Elapsed, Source = "read from the cache", PageTop = head.PageTop };
+            }
+
+            file.Dispose();
+            miss = "of the wrong size";
         }
 
         var painted = SpritePainter.Paint(recipes);
-        string source = CacheFile.TryWrite(path, key, w => Write(w, painted), out string? failure)
-            ? $"painted (cache {miss}), cached"
-            : $"painted (cache {miss}), not cached: {failure}";
-        return new PaintedAtlas(painted.Width, painted.Height, painted.Pixels, painted.Entries) { PaintTime = clock.Elapsed, Source = source };
+        if (!CacheFile.TryWrite(path, key, w => Write(w, painted), out string? failure))
+        {
+            return new PaintedAtlas(painted.Width, painted.Height, painted.Pixels, painted.Entries) { PaintTime = clock.Elapsed, Source = $"painted (cache {miss}), not cached: {failure}", PageTop = painted.PageTop };
+        }
+
+        // Read back through the file just written, so the painted buffer can go as soon as this returns.
+        if (CacheFile.TryOpenChecked(path, key, ReadHead, out _) is var (written, writtenFile, writtenAt))
+        {
+            return new PaintedAtlas(written.Width, written.Height, written.Entries, new FileRows(writtenFile, writtenAt, written.Width, written.Bands)) { PaintTime = clock.Elapsed, Source = $"painted (cache {miss}), cached", PageTop = written.PageTop };
+        }
+
+        return new PaintedAtlas(painted.Width, painted.Height, painted.Pixels, painted.Entries) { PaintTime = clock.Elapsed, Source = $"painted (cache {miss}), cached", PageTop = painted.PageTop };
     }
 
     internal static ulong KeyOf(IReadOnlyList<SpriteRecipe> recipes)
@@ -49,6 +65,7 @@ public static class AtlasCache
     {
         w.Write(atlas.Width);
         w.Write(atlas.Height);
+        w.Write(atlas.PageTop);
         w.Write(atlas.Entries.Count);
         foreach (var e in atlas.Entries.Values)
         {
@@ -64,17 +81,29 @@ public static class AtlasCache
             w.Write(e.SliceTop);
             w.Write(e.SliceRight);
             w.Write(e.SliceBottom);
+            w.Write(e.Opaque);
         }
 
-        w.Write(atlas.Pixels);
+        var pixels = atlas.Pixels;
+        int bandBytes = BandRows * atlas.Width * 4;
+        int bands = (pixels.Length + bandBytes - 1) / Math.Max(1, bandBytes);
+        w.Write(bands);
+        for (int b = 0; b < bands; b++)
+        {
+            int start = b * bandBytes;
+            w.Write(System.IO.Hashing.XxHash3.HashToUInt64(pixels.AsSpan(start, Math.Min(bandBytes, pixels.Length - start))));
+        }
+
+        w.Write(pixels);
     }
 
-    private static PaintedAtlas Read(BinaryReader r)
+    private static (int Width, int Height, int PageTop, Dictionary<string, AtlasEntry> Entries, ulong[] Bands) ReadHead(BinaryReader r)
     {
         int width = r.ReadInt32();
         int height = r.ReadInt32();
+        int pageTop = r.ReadInt32();
         int count = r.ReadInt32();
-        if (width is <= 0 or > AtlasPacker.MaxSize || height is < 0 or > AtlasPacker.MaxSize || count is < 0 or > 100_000)
+        if (width is <= 0 or > AtlasPacker.MaxSize || height is < 0 or > AtlasPacker.MaxSize || pageTop < 0 || pageTop > height || count is < 0 or > 100_000)
         {
             throw new InvalidDataException($"an atlas of {width}x{height} with {count} entries");
         }
@@ -82,7 +111,7 @@ public static class AtlasCache
         var entries = new Dictionary<string, AtlasEntry>(count, StringComparer.Ordinal);
         for (int i = 0; i < count; i++)
         {
-            var e = new AtlasEntry(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var e = new AtlasEntry(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
             if (e.X < 0 || e.Y < 0 || e.Width < 0 || e.Height < 0 || e.X + e.Width > width || e.Y + e.Height > height)
             {
                 throw new InvalidDataException($"entry {e.Name} lies outside the atlas");
@@ -91,8 +120,60 @@ public static class AtlasCache
             entries[e.Name] = e;
         }
 
-        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        r.BaseStream.ReadExactly(pixels);
-        return new PaintedAtlas(width, height, pixels, entries);
+        int bands = r.ReadInt32();
+        if (bands != (height + BandRows - 1) / BandRows)
+        {
+            throw new InvalidDataException($"{bands} bands for {height} rows");
+        }
+
+        var hashes = new ulong[bands];
+        for (int b = 0; b < bands; b++)
+        {
+            hashes[b] = r.ReadUInt64();
+        }
+
+        return (width, height, pageTop, entries, hashes);
+    }
+
+    /// <summary>
+    /// The pixel block of a checked cache file, read on demand through the handle that was checked, each band checked
+    /// again as it is read: a file changed in place since is reported, never drawn.
+    /// </summary>
+    private sealed class FileRows(FileStream file, long start, int width, ulong[] bands) : IAtlasRows
+    {
+        private readonly int bandBytes = BandRows * width * 4;
+        private readonly long total = file.Length - start - sizeof(ulong);
+
+        public void Read(long offset, Span<byte> destination)
+        {
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(bandBytes);
+            try
+            {
+                while (destination.Length > 0)
+                {
+                    int band = (int)(offset / bandBytes);
+                    long bandStart = (long)band * bandBytes;
+                    int length = (int)Math.Min(bandBytes, total - bandStart);
+                    file.Position = start + bandStart;
+                    file.ReadExactly(buffer, 0, length);
+                    if (System.IO.Hashing.XxHash3.HashToUInt64(buffer.AsSpan(0, length)) != bands[band])
+                    {
+                        throw new InvalidDataException("The atlas cache changed on disk after it was checked.");
+                    }
+
+                    int from = (int)(offset - bandStart);
+                    int n = Math.Min(destination.Length, length - from);
+                    buffer.AsSpan(from, n).CopyTo(destination);
+                    destination = destination[n..];
+                    offset += n;
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+
+        public void Dispose() => file.Dispose();
     }
 }

@@ -21,10 +21,15 @@ public static class SpritePainter
     /// <summary>Paints the whole atlas, spreading the pictures over the machine's cores.</summary>
     public static PaintedAtlas PaintAll() => Paint(Book.Value);
 
+    /// <summary>Pictures at least this many pixels (the full-screen backdrops) are packed below all others, as pages.</summary>
+    internal const int PageArea = 512 * 512;
+
+    internal static bool IsPage(int width, int height) => width * height >= PageArea;
+
     internal static PaintedAtlas Paint(IReadOnlyList<SpriteRecipe> recipes)
     {
         var clock = Stopwatch.StartNew();
-        var (width, height, positions) = AtlasPacker.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
+        var (width, height, pageTop, positions) = PackWithPagesBelow(recipes);
         var pixels = GC.AllocateArray<byte>(width * height * 4, pinned: true);
         nint origin = Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0);
         int stride = width * 4;
@@ -53,6 +58,13 @@ public static class SpritePainter
             Extrude(pixels, width, x, y, r.Width, r.Height);
         });
 
+        var opaque = new bool[recipes.Count];
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var (x, y) = positions[i];
+            opaque[i] = IsOpaque(pixels, width, height, x - 1, y - 1, recipes[i].Width + 2, recipes[i].Height + 2);
+        });
+
         var entries = new Dictionary<string, AtlasEntry>(recipes.Count, StringComparer.Ordinal);
         for (int i = 0; i < recipes.Count; i++)
         {
@@ -60,10 +72,60 @@ public static class SpritePainter
             var (x, y) = positions[i];
             entries.Add(r.Name, new AtlasEntry(
                 r.Name, x, y, r.Width, r.Height, r.PivotX, r.PivotY, r.PixelsPerUnit,
-                r.Slices.Left, r.Slices.Top, r.Slices.Right, r.Slices.Bottom));
+                r.Slices.Left, r.Slices.Top, r.Slices.Right, r.Slices.Bottom, opaque[i]));
         }
 
-        return new PaintedAtlas(width, height, pixels, entries) { PaintTime = clock.Elapsed };
+        return new PaintedAtlas(width, height, pixels, entries) { PaintTime = clock.Elapsed, PageTop = pageTop };
+    }
+
+    /// <summary>
+    /// Packs the small pictures first and the pages below them, so the rows above <c>PageTop</c> hold everything a
+    /// frame draws from the shared texture and each page can be cut out and loaded only while it is on screen.
+    /// </summary>
+    private static (int Width, int Height, int PageTop, (int X, int Y)[] Positions) PackWithPagesBelow(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var small = Enumerable.Range(0, recipes.Count).Where(i => !IsPage(recipes[i].Width, recipes[i].Height)).ToArray();
+        var pages = Enumerable.Range(0, recipes.Count).Where(i => IsPage(recipes[i].Width, recipes[i].Height)).ToArray();
+        var (width, top, smallAt) = AtlasPacker.Pack(small.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray());
+        var (_, below, pagesAt) = pages.Length == 0 ? (width, 0, []) : AtlasPacker.Pack(pages.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray(), width);
+        if (top + below > AtlasPacker.MaxSize)
+        {
+            throw new InvalidOperationException($"The atlas needs {top + below} px of height, more than {AtlasPacker.MaxSize}.");
+        }
+
+        var positions = new (int X, int Y)[recipes.Count];
+        for (int k = 0; k < small.Length; k++)
+        {
+            positions[small[k]] = smallAt[k];
+        }
+
+        for (int k = 0; k < pages.Length; k++)
+        {
+            positions[pages[k]] = (pagesAt[k].X, pagesAt[k].Y + top);
+        }
+
+        return (width, top + below, top, positions);
+    }
+
+    /// <summary>Paints one picture on its own (premultiplied RGBA8, row 0 at the top), for a page whose cached pixels went bad.</summary>
+    public static byte[] PaintOne(string name)
+    {
+        var r = Book.Value.First(x => x.Name == name);
+        var pixels = new byte[r.Width * r.Height * 4];
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), r.Width * 4) ?? throw new InvalidOperationException($"Could not paint sprite {name}.");
+            r.Paint(surface.Canvas);
+            surface.Canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        return pixels;
     }
 
     /// <summary>Saves the atlas itself as a PNG.</summary>
@@ -96,6 +158,27 @@ public static class SpritePainter
         {
             handle.Free();
         }
+    }
+
+    /// <summary>Whether every pixel of a rectangle (clipped to the atlas) has full alpha; most pictures fail at their first corner.</summary>
+    private static bool IsOpaque(byte[] pixels, int atlasWidth, int atlasHeight, int x, int y, int w, int h)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(atlasWidth, x + w), y1 = Math.Min(atlasHeight, y + h);
+        for (int row = y0; row < y1; row++)
+        {
+            int start = ((row * atlasWidth) + x0) * 4;
+            int end = ((row * atlasWidth) + x1) * 4;
+            for (int i = start + 3; i < end; i += 4)
+            {
+                if (pixels[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return x1 > x0 && y1 > y0;
     }
 
     /// <summary>Copies an entry's outer pixels into its padding so bilinear filtering never samples a neighbour.</summary>

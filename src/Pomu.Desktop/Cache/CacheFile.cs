@@ -100,6 +100,75 @@ internal static class CacheFile
         }
     }
 
+    /// <summary>
+    /// Checks a whole file made for <paramref name="key"/> without holding it in memory, reading its head with
+    /// <paramref name="head"/>; returns the head and the open file (which later renames cannot change) with the offset
+    /// of the bytes after the head, or null with the reason.
+    /// </summary>
+    public static (T Head, FileStream File, long Offset)? TryOpenChecked<T>(string path, ulong key, Func<BinaryReader, T> head, out string? failure)
+    {
+        if (!File.Exists(path))
+        {
+            failure = "missing";
+            return null;
+        }
+
+        FileStream? file = null;
+        try
+        {
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            var hashed = new HashingStream(file);
+            using var reader = new BinaryReader(hashed, Encoding.UTF8, leaveOpen: true);
+            if (!reader.ReadBytes(Marker.Length).AsSpan().SequenceEqual(Marker) || reader.ReadUInt64() != key)
+            {
+                failure = "made from other inputs";
+                file.Dispose();
+                return null;
+            }
+
+            var result = head(reader);
+            long offset = file.Position;
+            long rest = file.Length - offset - sizeof(ulong);
+            if (rest < 0)
+            {
+                throw new EndOfStreamException();
+            }
+
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(1 << 20);
+            try
+            {
+                while (rest > 0)
+                {
+                    int n = (int)Math.Min(rest, buffer.Length);
+                    hashed.ReadExactly(buffer, 0, n);
+                    rest -= n;
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+
+            Span<byte> stored = stackalloc byte[8];
+            file.ReadExactly(stored);
+            if (BitConverter.ToUInt64(stored) != hashed.Digest)
+            {
+                failure = "damaged (checksum)";
+                file.Dispose();
+                return null;
+            }
+
+            failure = null;
+            return (result, file, offset);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException)
+        {
+            file?.Dispose();
+            failure = e is EndOfStreamException ? "cut short" : $"unreadable ({e.Message})";
+            return null;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try

@@ -12,7 +12,7 @@ namespace Pomu.Desktop.Cache;
 internal sealed class CacheKey
 {
     /// <summary>Raised whenever the layout of a cache file changes.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     private readonly XxHash3 hash = new();
 

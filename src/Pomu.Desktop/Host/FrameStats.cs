@@ -33,6 +33,6 @@ public sealed class FrameStats
 
         double mean = steady.Average();
         double p99 = steady[(int)Math.Min(steady.Length - 1, Math.Ceiling(steady.Length * 0.99) - 1)];
-        return $"{steady.Length} frames: mean {mean:0.00} ms ({1000 / mean:0} fps), p99 {p99:0.00} ms, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB";
+        return $"{steady.Length} frames: mean {mean:0.00} ms ({1000 / mean:0} fps), p99 {p99:0.00} ms, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed";
     }
 }

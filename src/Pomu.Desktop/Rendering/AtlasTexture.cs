@@ -8,10 +8,15 @@ namespace Pomu.Desktop.Rendering;
 /// <summary>
 /// The painted atlas on the graphics card. A small white block is added below the painted pictures, so plain
 /// (sprite-less) quads and stand-ins for missing sprites draw from the same texture and never break a batch, and the
-/// rows below that are left clear for the font's glyphs, so text shares the texture too.
+/// rows below that are left clear for the font's glyphs, so text shares the texture too. The full-screen pictures
+/// (the atlas's pages) get a texture each, made when first drawn and let go when not drawn for a while, so only the
+/// backdrops on screen take memory.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
 {
+    /// <summary>Frames a page may go undrawn before its texture is let go.</summary>
+    private const int PageKeepFrames = 120;
+
     /// <summary>Rows of pure white appended under the painted atlas.</summary>
     private const int WhiteRows = 4;
 
@@ -21,10 +26,10 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>The tallest texture made; every graphics card of the desktop profile takes this size.</summary>
     private const int MaxSize = 4096;
 
-    /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
-    private const int MinGlyphRows = 256;
+    /// <summary>Rows kept for the font's glyphs below the pictures: room for every size the interface shows at once.</summary>
+    private const int GlyphRows = 512;
 
-    /// <summary>Rows uploaded at once below the pictures.</summary>
+    /// <summary>Rows uploaded at once, so no buffer as large as the atlas is ever needed beside the texture.</summary>
     private const int StripRows = 64;
 
     /// <summary>A narrower atlas could not take a large glyph at all, so it does not share either.</summary>
@@ -33,11 +38,16 @@ public sealed class AtlasTexture : IDisposable
     private readonly AtlasRegion[] regions;
     private readonly float inverseWidth;
     private readonly float inverseHeight;
+    private readonly Page[] pages;
+    private readonly PaintedAtlas? pageSource;
+    private int frame;
 
-    private AtlasTexture(Texture2D texture, AtlasRegion[] regions, int whiteTop, int glyphTop)
+    private AtlasTexture(Texture2D texture, AtlasRegion[] regions, int whiteTop, int glyphTop, Page[] pages, PaintedAtlas? pageSource)
     {
         Texture = texture;
         this.regions = regions;
+        this.pages = pages;
+        this.pageSource = pageSource;
         inverseWidth = 1f / texture.Width;
         inverseHeight = 1f / texture.Height;
         WhiteUv = new Vector2(2f * inverseWidth, (whiteTop + (WhiteRows / 2f)) * inverseHeight);
@@ -56,9 +66,13 @@ public sealed class AtlasTexture : IDisposable
 
     public int RegionCount => regions.Length;
 
+    /// <summary>Pages whose textures are made now.</summary>
+    public int PagesLoaded => pages.Count(p => p.Texture is not null);
+
     /// <summary>
     /// Uploads the atlas and registers one engine sprite per entry in <paramref name="sprites"/>, each knowing its
-    /// region by <see cref="Sprite.RegionId"/>.
+    /// region by <see cref="Sprite.RegionId"/>. The texture keeps <paramref name="atlas"/> while it has pages to cut
+    /// from it, and lets go of it (and the cache file behind it) when disposed; without pages it is let go at once.
     /// </summary>
     public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites)
     {
@@ -66,45 +80,44 @@ public sealed class AtlasTexture : IDisposable
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(sprites);
         int width = Math.Max(atlas.Width, WhiteRows);
-        int used = atlas.Height + WhiteRows + GapRows;
-        int height = used + MinGlyphRows <= MaxSize && width >= MinGlyphWidth ? MaxSize : atlas.Height + WhiteRows;
+        int top = atlas.PageTop;
+        int used = top + WhiteRows + GapRows;
+        int height = used + GlyphRows <= MaxSize && width >= MinGlyphWidth ? used + GlyphRows : top + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        if (atlas.Height > 0)
-        {
-            var painted = atlas.Pixels;
-            if (atlas.Width != width)
-            {
-                painted = new byte[width * atlas.Height * 4];
-                for (int y = 0; y < atlas.Height; y++)
-                {
-                    Buffer.BlockCopy(atlas.Pixels, y * atlas.Width * 4, painted, y * width * 4, atlas.Width * 4);
-                }
-            }
 
-            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, width, atlas.Height), painted, 0, painted.Length);
+        try
+        {
+            Upload(texture, atlas, top);
         }
-
-        // Below the pictures, a strip at a time: the white block, then clear rows for the glyphs.
-        var strip = new byte[width * StripRows * 4];
-        for (int y = atlas.Height; y < height; y += StripRows)
+        catch (Exception x) when (x is InvalidDataException or IOException)
         {
-            int rows = Math.Min(StripRows, height - y);
-            strip.AsSpan().Clear();
-            for (int w = y; w < Math.Min(y + rows, atlas.Height + WhiteRows); w++)
-            {
-                strip.AsSpan((w - y) * width * 4, WhiteRows * 4).Fill(255);
-            }
-
-            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, rows), strip, 0, width * rows * 4);
+            // The cache file changed between its check and this read: paint afresh rather than show it.
+            atlas.Dispose();
+            atlas = SpritePainter.PaintAll();
+            Upload(texture, atlas, top);
         }
 
         var entries = atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
         var regions = new AtlasRegion[entries.Length];
-        Parallel.For(0, entries.Length, i =>
+        var pages = new List<Page>();
+        for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
-            regions[i] = new AtlasRegion(e.X, e.Y, e.Width, e.Height, IsOpaque(atlas, e.X - 1, e.Y - 1, e.Width + 2, e.Height + 2));
-        });
+            if (e.Y >= top)
+            {
+                regions[i] = new AtlasRegion(0, 0, e.Width, e.Height, e.Opaque, pages.Count);
+                pages.Add(new Page(e));
+            }
+            else
+            {
+                regions[i] = new AtlasRegion(e.X, e.Y, e.Width, e.Height, e.Opaque);
+            }
+        }
+
+        if (pages.Count == 0)
+        {
+            atlas.Dispose();
+        }
 
         int id = 0;
         foreach (var entry in entries)
@@ -123,29 +136,74 @@ public sealed class AtlasTexture : IDisposable
             id++;
         }
 
-        return new AtlasTexture(texture, regions, atlas.Height, Math.Min(height, used));
+        return new AtlasTexture(texture, regions, top, Math.Min(height, used), [.. pages], pages.Count > 0 ? atlas : null);
     }
 
-    /// <summary>Whether every pixel of a rectangle (clipped to the atlas) has full alpha; most pictures fail at their first corner.</summary>
-    private static bool IsOpaque(PaintedAtlas atlas, int x, int y, int w, int h)
+    /// <summary>A strip at a time: the pictures, then the white block, then clear rows for the glyphs.</summary>
+    private static void Upload(Texture2D texture, PaintedAtlas atlas, int top)
     {
-        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
-        int x1 = Math.Min(atlas.Width, x + w), y1 = Math.Min(atlas.Height, y + h);
-        var pixels = atlas.Pixels;
-        for (int row = y0; row < y1; row++)
+        int width = texture.Width;
+        int height = texture.Height;
+        var strip = System.Buffers.ArrayPool<byte>.Shared.Rent(width * StripRows * 4);
+        try
         {
-            int start = ((row * atlas.Width) + x0) * 4;
-            int end = ((row * atlas.Width) + x1) * 4;
-            for (int i = start + 3; i < end; i += 4)
+            for (int y = 0; y < height; y += StripRows)
             {
-                if (pixels[i] != 255)
+                int rows = Math.Min(StripRows, height - y);
+                var span = strip.AsSpan(0, width * rows * 4);
+                span.Clear();
+                int painted = Math.Clamp(top - y, 0, rows);
+                if (atlas.Width == width && painted > 0)
                 {
-                    return false;
+                    atlas.CopyRows(y, painted, span);
                 }
+                else
+                {
+                    for (int r = 0; r < painted; r++)
+                    {
+                        atlas.CopyRows(y + r, 1, span.Slice(r * width * 4, atlas.Width * 4));
+                    }
+                }
+
+                for (int w = Math.Max(y, top); w < Math.Min(y + rows, top + WhiteRows); w++)
+                {
+                    span.Slice((w - y) * width * 4, WhiteRows * 4).Fill(255);
+                }
+
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, width, rows), strip, 0, span.Length);
             }
         }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(strip);
+        }
+    }
 
-        return x1 > x0 && y1 > y0;
+    /// <summary>The texture to sample for a region: the shared one, or its page's, made now if it is not there.</summary>
+    public Texture2D TextureFor(in AtlasRegion region)
+    {
+        if (region.Page < 0)
+        {
+            return Texture;
+        }
+
+        var page = pages[region.Page];
+        page.LastDrawn = frame;
+        return page.Texture ??= LoadPage(page.Entry);
+    }
+
+    /// <summary>Ends a drawn frame: pages not drawn for a while are let go.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var page in pages)
+        {
+            if (page.Texture is not null && frame - page.LastDrawn > PageKeepFrames)
+            {
+                page.Texture.Dispose();
+                page.Texture = null;
+            }
+        }
     }
 
     /// <summary>The region of a sprite, or false for a sprite that was never painted.</summary>
@@ -162,9 +220,72 @@ public sealed class AtlasTexture : IDisposable
     }
 
     /// <summary>Maps a texture coordinate of a sprite's own rectangle (v up) into the atlas (v down).</summary>
-    public Vector2 MapUv(in AtlasRegion region, Vector2 uv) => new(
-        (region.X + (uv.X * region.Width)) * inverseWidth,
-        (region.Y + ((1f - uv.Y) * region.Height)) * inverseHeight);
+    public Vector2 MapUv(in AtlasRegion region, Vector2 uv) => region.Page < 0
+        ? new((region.X + (uv.X * region.Width)) * inverseWidth, (region.Y + ((1f - uv.Y) * region.Height)) * inverseHeight)
+        : new(uv.X, 1f - uv.Y);
 
-    public void Dispose() => Texture.Dispose();
+    public void Dispose()
+    {
+        Texture.Dispose();
+        foreach (var page in pages)
+        {
+            page.Texture?.Dispose();
+        }
+
+        pageSource?.Dispose();
+    }
+
+    /// <summary>Cuts a page's picture out of the atlas rows, a strip at a time.</summary>
+    private Texture2D LoadPage(AtlasEntry e)
+    {
+        var texture = new Texture2D(Texture.GraphicsDevice, e.Width, e.Height, false, SurfaceFormat.Color);
+        try
+        {
+            CutPage(pageSource!, e, texture);
+        }
+        catch (Exception x) when (x is InvalidDataException or IOException)
+        {
+            // The cache file changed under the running game: the page is painted again rather than shown wrong.
+            var painted = SpritePainter.PaintOne(e.Name);
+            texture.SetData(painted);
+        }
+
+        return texture;
+    }
+
+    private static void CutPage(PaintedAtlas atlas, AtlasEntry e, Texture2D texture)
+    {
+        int rowBytes = atlas.Width * 4;
+        var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes * StripRows);
+        var cut = System.Buffers.ArrayPool<byte>.Shared.Rent(e.Width * 4 * StripRows);
+        try
+        {
+            for (int y = 0; y < e.Height; y += StripRows)
+            {
+                int count = Math.Min(StripRows, e.Height - y);
+                atlas.CopyRows(e.Y + y, count, rows.AsSpan(0, rowBytes * count));
+                for (int r = 0; r < count; r++)
+                {
+                    rows.AsSpan((r * rowBytes) + (e.X * 4), e.Width * 4).CopyTo(cut.AsSpan(r * e.Width * 4));
+                }
+
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, e.Width, count), cut, 0, e.Width * 4 * count);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rows);
+            System.Buffers.ArrayPool<byte>.Shared.Return(cut);
+        }
+    }
+
+    /// <summary>One full-screen picture with its own texture, there only while drawn.</summary>
+    private sealed class Page(AtlasEntry entry)
+    {
+        public AtlasEntry Entry { get; } = entry;
+
+        public Texture2D? Texture { get; set; }
+
+        public int LastDrawn { get; set; }
+    }
 }

@@ -119,6 +119,7 @@ public sealed class WorldRenderer : IDisposable
 
         batch.Flush();
         layouts.EndFrame();
+        atlas.EndFrame();
     }
 
     /// <summary>Copies a whole texture over the target, replacing what was there (the window's picture from its canvas).</summary>
@@ -225,7 +226,7 @@ public sealed class WorldRenderer : IDisposable
 
         ItemsDrawn++;
         var indices = geometry.Indices;
-        int first = batch.Reserve(atlas.Texture, vertices.Length, indices.Length);
+        int first = batch.Reserve(found ? atlas.TextureFor(region) : atlas.Texture, vertices.Length, indices.Length);
         var lastColor = new Color(float.NaN, 0f, 0f, 0f);
         var premultiplied = default(XnaColor);
         foreach (var v in vertices)

@@ -31,7 +31,8 @@ public sealed class AtlasCacheTests : IDisposable
     [MemberData(nameof(CacheDamage.Kinds), MemberType = typeof(CacheDamage))]
     public void A_damaged_cache_is_never_trusted_and_is_painted_and_written_anew(string damage)
     {
-        var good = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        var good = SpritePainter.Paint(Recipes(SKColors.Red));
+        AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red)).Dispose();
         string path = CacheFile.PathIn(dataDir, AtlasCache.FileName);
         string other = Path.Combine(dataDir, "other.bin");
         CacheFile.TryWrite(other, 1, w => w.Write(new byte[100]), out _);
@@ -68,6 +69,23 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal("read from the cache", AtlasCache.LoadOrPaint(dataDir, recipes).Source);
         Assert.StartsWith("painted", AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red)).Source, StringComparison.Ordinal);
         Assert.Equal(2, before.Entries.Count);
+    }
+
+    [Theory]
+    [InlineData("byte flipped in the middle")]
+    [InlineData("cut in half")]
+    public void Pixels_changed_on_disk_after_the_check_are_reported_and_never_handed_out(string damage)
+    {
+        AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red)).Dispose();
+        using var open = AtlasCache.LoadOrPaint(dataDir, Recipes(SKColors.Red));
+        Assert.Equal("read from the cache", open.Source);
+
+        // Written in place, past the rename that a rewrite by the game would use.
+        CacheDamage.Apply(damage, CacheFile.PathIn(dataDir, AtlasCache.FileName), "");
+
+        var rows = new byte[open.Width * open.Height * 4];
+        var failure = Record.Exception(() => open.CopyRows(0, open.Height, rows));
+        Assert.True(failure is InvalidDataException or IOException, $"read {failure?.GetType().Name ?? "without complaint"}");
     }
 
     [Fact]

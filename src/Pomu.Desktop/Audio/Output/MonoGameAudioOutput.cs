@@ -120,17 +120,26 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     private static SoundEffect Create(AudioClip clip)
     {
-        var bytes = new byte[clip.Samples.Length * 2];
-        Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
-        if (!BitConverter.IsLittleEndian)
+        // The bytes only pass through to the sound device, so a music track's worth is borrowed, not allocated.
+        int length = clip.Samples.Length * 2;
+        var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
+        try
         {
-            for (int i = 0; i < bytes.Length; i += 2)
+            Buffer.BlockCopy(clip.Samples, 0, bytes, 0, length);
+            if (!BitConverter.IsLittleEndian)
             {
-                (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+                for (int i = 0; i < length; i += 2)
+                {
+                    (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+                }
             }
-        }
 
-        return new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            return new SoundEffect(bytes, 0, length, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, clip.FrameCount);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     private static bool IsNoDevice(Exception e) =>
