@@ -24,9 +24,9 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     return 2;
 }
 
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (!X11Windows.CanOpenDisplay())
 {
-    Console.Error.WriteLine("No display: set DISPLAY to an X server (for example a virtual screen from Xvfb). Nothing was measured.");
+    Console.Error.WriteLine("No display: set DISPLAY to an X server that can be opened (for example a virtual screen from Xvfb). Nothing was measured.");
     return 2;
 }
 

@@ -6,10 +6,28 @@ namespace Pomu.Footprint;
 /// Takes the keyboard focus away from every window, or unmaps the windows of one process, on the X display the
 /// measured programs use; with no window manager under a virtual screen, this is how a window loses focus or hides.
 /// </summary>
-internal static partial class X11Windows
+public static partial class X11Windows
 {
     private const string Lib = "libX11.so.6";
     private const nint CardinalAtom = 6;
+
+    /// <summary>Whether the display named by DISPLAY can be opened: the check before measuring anything on screen.</summary>
+    public static bool CanOpenDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+
+        nint display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            return false;
+        }
+
+        XCloseDisplay(display);
+        return true;
+    }
 
     public static bool TakeFocusAway() => WithDisplay(display =>
     {

@@ -14,8 +14,9 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Pomu.GlBench;
 
 /// <summary>
-/// A window that draws the gallery through the game's renderer and then the same number of atlas sprites through a
-/// plain sprite batch, in alternating rounds, timing every frame of both.
+/// A window that draws a scene (a level or the gallery) through the game's whole frame (world step, render list,
+/// renderer) and then replays the very draw calls that frame issued with nothing else, in alternating rounds, timing
+/// every frame of both.
 /// </summary>
 internal sealed class BenchGame : Microsoft.Xna.Framework.Game
 {
@@ -28,9 +29,7 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
     private AtlasTexture? atlas;
     private GameFont? font;
     private WorldRenderer? renderer;
-    private SpriteBatch? sprites;
-    private BareQuad[] quads = [];
-    private Color clearColor;
+    private BareReplay? bare;
     private int step;
     private int frameInStep;
     private double lastFrameStart = -1;
@@ -59,13 +58,18 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    public FrameSamples Ours { get; } = new("our renderer (world step + render list + WorldRenderer.Draw)");
+    public FrameSamples Ours { get; } = new("the game's frame (world step + render list + WorldRenderer.Draw, whole picture)");
 
-    public FrameSamples Bare { get; } = new("bare SpriteBatch loop (one atlas sprite per render item)");
+    public FrameSamples Bare { get; } = new("bare loop (the same draw calls and triangles, replayed with nothing else)");
 
     public IReadOnlyList<string> Startup => startup;
 
-    public int ItemCount => quads.Length;
+    /// <summary>Items in the render list (before the renderer culls what is off screen).</summary>
+    public int ItemCount { get; private set; }
+
+    public int BareDraws => bare?.DrawCount ?? 0;
+
+    public int BareTriangles => bare?.Triangles ?? 0;
 
     /// <summary>Items our renderer found on screen in its last frame.</summary>
     public int ItemsDrawn { get; private set; }
@@ -76,11 +80,11 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
     {
         var options = this.options;
         Adapter = GraphicsDevice.Adapter.Description;
-        long t0 = Stopwatch.GetTimestamp();
-        var painted = SpritePainter.PaintAll();
-        Note("paint the atlas (one thread)", t0, $"{painted.Width}x{painted.Height}");
-
         dataDir = Directory.CreateTempSubdirectory("pomu-glbench-").FullName;
+        long t0 = Stopwatch.GetTimestamp();
+        var painted = AtlasCache.LoadOrPaint(dataDir);
+        Note("paint the atlas (all cores) and cache it", t0, $"{painted.Width}x{painted.Height}");
+
         t0 = Stopwatch.GetTimestamp();
         var sounds = SoundCache.LoadOrSynthesize(dataDir);
         Note("synthesise the sound effects", t0, $"{sounds.Effects.Count} clips");
@@ -98,7 +102,8 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
             Width = options.Width,
             Height = options.Height,
             SizeGiven = true,
-            Scene = Scenes.Gallery,
+            Scene = options.Scene,
+            StartAtOnce = true,
         };
         t0 = Stopwatch.GetTimestamp();
         (world, _, resources) = WorldFactory.Create(host);
@@ -108,14 +113,24 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         t0 = Stopwatch.GetTimestamp();
         font = GameFont.Load([Path.Combine(host.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(host.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
+        world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(sounds);
         renderer = new WorldRenderer(GraphicsDevice, atlas, font, world.Log);
         Scenes.Open(world, host, sounds);
-        Note("load the font and build the gallery", t0, "");
+        Note($"load the font and build the {options.Scene} scene", t0, "");
+
+        // Let the scene settle (openings, popups), then copy one whole frame's draw calls for the bare loop.
+        for (int i = 0; i < options.Settle; i++)
+        {
+            world.Step(1f / 60f);
+        }
 
         var list = RenderListBuilder.Of(world).Build(new System.Numerics.Vector2(options.Width, options.Height));
-        clearColor = ToXna(list.ClearColor);
-        quads = BareQuads(list, atlas);
-        sprites = new SpriteBatch(GraphicsDevice);
+        ItemCount = list.Count;
+        var recorded = new List<RecordedDraw>();
+        renderer.Recording = recorded;
+        renderer.Draw(list, options.Width, options.Height);
+        renderer.Recording = null;
+        bare = new BareReplay(GraphicsDevice, recorded, ToXna(list.ClearColor));
     }
 
     protected override void Draw(GameTime gameTime)
@@ -178,7 +193,7 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         font?.Dispose();
         atlas?.Dispose();
-        sprites?.Dispose();
+        bare?.Dispose();
         resources?.Dispose();
         if (dataDir is not null)
         {
@@ -189,35 +204,6 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
     }
 
     private static Color ToXna(Pomu.Engine.Drawing.Color c) => new(c.R, c.G, c.B, c.A);
-
-    private static Color Premultiplied(Pomu.Engine.Drawing.Color c)
-    {
-        float a = Math.Clamp(c.A, 0f, 1f);
-        return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
-    }
-
-    /// <summary>Every item of the list as one sprite over its screen bounds, sampling its region (or the white block).</summary>
-    private static BareQuad[] BareQuads(RenderList list, AtlasTexture atlas)
-    {
-        var texture = atlas.Texture;
-        var white = new Rectangle((int)(atlas.WhiteUv.X * texture.Width) - 1, (int)(atlas.WhiteUv.Y * texture.Height) - 1, 2, 2);
-        var result = new BareQuad[list.Count];
-        for (int i = 0; i < list.Count; i++)
-        {
-            ref readonly var item = ref list[i];
-            var source = item.Kind != RenderKind.Text && atlas.TryGetRegion(item.Sprite, out var region)
-                ? new Rectangle(region.X, region.Y, Math.Max(1, region.Width), Math.Max(1, region.Height))
-                : white;
-            var bounds = ClipRect.FromLocal(item.LocalToScreen, item.Rect);
-            result[i] = new BareQuad(
-                new Vector2(bounds.X, bounds.Y),
-                source,
-                new Vector2(bounds.Width / source.Width, bounds.Height / source.Height),
-                Premultiplied(item.Color));
-        }
-
-        return result;
-    }
 
     private void DrawOurs(bool measured)
     {
@@ -240,15 +226,7 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
     private void DrawBare()
     {
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(clearColor);
-        var texture = atlas!.Texture;
-        sprites!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var q in quads)
-        {
-            sprites.Draw(texture, q.Position, q.Source, q.Color, 0f, Vector2.Zero, q.Scale, SpriteEffects.None, 0f);
-        }
-
-        sprites.End();
+        bare!.Draw(options.Width, options.Height);
     }
 
     private void Note(string what, long since, string detail) =>

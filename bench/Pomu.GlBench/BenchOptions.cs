@@ -21,6 +21,12 @@ internal sealed record BenchOptions
     /// <summary>How many separate launches of the game to time from process start to first frame (0 skips them).</summary>
     public int StartupRuns { get; init; } = 3;
 
+    /// <summary>The scene drawn: a level (the default) or the gallery of every sprite.</summary>
+    public string Scene { get; init; } = Pomu.Desktop.Host.Scenes.Gameplay;
+
+    /// <summary>Frames stepped before the frame the bare loop copies, so the scene's opening is over.</summary>
+    public int Settle { get; init; } = 240;
+
     public static BenchOptions Parse(string[] args)
     {
         var options = new BenchOptions
@@ -29,7 +35,14 @@ internal sealed record BenchOptions
             WarmUp = Int(args, "--warm-up", 60),
             Rounds = Int(args, "--rounds", 10),
             StartupRuns = Int(args, "--startup-runs", 3),
+            Settle = Int(args, "--settle", 240),
         };
+
+        int sceneAt = Array.IndexOf(args, "--scene");
+        if (sceneAt >= 0 && sceneAt + 1 < args.Length)
+        {
+            options = options with { Scene = args[sceneAt + 1] == Pomu.Desktop.Host.Scenes.Gallery ? Pomu.Desktop.Host.Scenes.Gallery : Pomu.Desktop.Host.Scenes.Gameplay };
+        }
 
         int at = Array.IndexOf(args, "--size");
         if (at >= 0 && at + 1 < args.Length)

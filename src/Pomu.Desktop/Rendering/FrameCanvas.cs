@@ -62,7 +62,7 @@ public sealed class FrameCanvas : IDisposable
         switch (item.Kind)
         {
             case RenderKind.Text:
-                box = ClipRect.FromLocal(item.LocalToScreen, WorldRenderer.TextBox(item, list.TextRuns(item), item.OutlineWidth));
+                box = ClipRect.FromLocal(item.LocalToScreen, RenderGeometry.TextBox(item.Rect, item.Size, list.TextRuns(item), item.OutlineWidth));
                 break;
             case RenderKind.Mesh:
                 {

@@ -28,6 +28,9 @@ internal sealed class QuadBatch : IDisposable
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
+    /// <summary>When set, every draw call is also copied here.</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -146,6 +149,7 @@ internal sealed class QuadBatch : IDisposable
             return;
         }
 
+        Recording?.Add(new RecordedDraw(texture, scissor, opaque, vertices.AsSpan(0, vertexCount).ToArray(), indices.AsSpan(0, indexCount).ToArray()));
         effect.Texture = texture;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {

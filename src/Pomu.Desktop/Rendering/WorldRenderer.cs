@@ -53,6 +53,13 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>When set, the draw calls of every frame are copied here (for benchmarks that replay them).</summary>
+    public List<RecordedDraw>? Recording
+    {
+        get => batch.Recording;
+        set => batch.Recording = value;
+    }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => batch.DrawCalls;
 
@@ -276,7 +283,7 @@ public sealed class WorldRenderer : IDisposable
         var runs = list.TextRuns(item);
         var m = ToPixels(item.LocalToScreen);
         bool outlined = item.OutlineColor.A > 0f && item.OutlineWidth > 0f;
-        var bounds = ClipRect.FromLocal(m, TextBox(item, runs, outlined ? item.OutlineWidth : 0f));
+        var bounds = ClipRect.FromLocal(m, RenderGeometry.TextBox(item.Rect, item.Size, runs, outlined ? item.OutlineWidth : 0f));
         if (runs.Length == 0 || !Overlaps(bounds, scissor))
         {
             return;
@@ -316,25 +323,6 @@ public sealed class WorldRenderer : IDisposable
         {
             EmitRun(r, XnaVector2.Zero, Premultiplied(runs[r].Color));
         }
-    }
-
-    /// <summary>
-    /// A box in local units that surely holds every glyph of the runs: a line box below each run's corner and at most
-    /// two font sizes of advance per character, grown by the outline.
-    /// </summary>
-    internal static LayoutRect TextBox(in RenderItem item, ReadOnlySpan<TextRun> runs, float outline)
-    {
-        float size = item.Size;
-        float pad = outline + (size * 0.5f);
-        var min = item.Rect.Min;
-        var max = item.Rect.Max;
-        foreach (var run in runs)
-        {
-            min = System.Numerics.Vector2.Min(min, new System.Numerics.Vector2(run.Position.X - pad, run.Position.Y - (size * 1.5f) - pad));
-            max = System.Numerics.Vector2.Max(max, new System.Numerics.Vector2(run.Position.X + (run.Text.Length * size * 2f) + pad, run.Position.Y + pad));
-        }
-
-        return new LayoutRect(min, max - min);
     }
 
     /// <summary>Fetches every run's glyphs and carries their corners to the screen; returns the number of glyphs.</summary>

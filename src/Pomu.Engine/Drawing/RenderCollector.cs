@@ -174,6 +174,11 @@ public sealed class RenderCollector
         }
 
         var outline = outlineColor with { A = outlineColor.A * Alpha };
+        if (IsCulled(localToWorld * WorldToScreen, RenderGeometry.TextBox(box, fontSize, runs, outlineWidth)))
+        {
+            return;
+        }
+
         ref var item = ref Begin(RenderKind.Text, localToWorld, null, box, color, keepTransparent: outline.A > 0f);
         if (Unsafe.IsNullRef(ref item))
         {
@@ -213,6 +218,22 @@ public sealed class RenderCollector
         orderInLayer = order;
     }
 
+    /// <summary>
+    /// Whether a rectangle lies wholly off the screen or outside the clip: such an item is never built, so a long
+    /// scrolled list or an off-screen board costs nothing to order, digest or draw.
+    /// </summary>
+    private bool IsCulled(in Matrix3x2 localToScreen, LayoutRect rect)
+    {
+        if (!(ScreenSize.X > 0 && ScreenSize.Y > 0))
+        {
+            return false;
+        }
+
+        var b = ClipRect.FromLocal(localToScreen, rect);
+        var view = Clip.IsNone ? new ClipRect(0, 0, ScreenSize.X, ScreenSize.Y) : Clip.Intersect(new ClipRect(0, 0, ScreenSize.X, ScreenSize.Y));
+        return b.Right < view.X || b.X > view.Right || b.Bottom < view.Y || b.Y > view.Bottom;
+    }
+
     private ref RenderItem Begin(RenderKind kind, in Matrix3x2 localToWorld, Sprite? sprite, LayoutRect rect, Color color, bool keepTransparent = false)
     {
         float alpha = color.A * Alpha;
@@ -221,11 +242,17 @@ public sealed class RenderCollector
             return ref Unsafe.NullRef<RenderItem>();
         }
 
+        var localToScreen = localToWorld * WorldToScreen;
+        if (kind is RenderKind.Quad or RenderKind.SlicedQuad or RenderKind.FilledQuad && IsCulled(localToScreen, rect))
+        {
+            return ref Unsafe.NullRef<RenderItem>();
+        }
+
         ref var item = ref list.Staged.Add();
         item = default;
         item.Kind = kind;
         item.Sprite = sprite;
-        item.LocalToScreen = localToWorld * WorldToScreen;
+        item.LocalToScreen = localToScreen;
         item.Rect = rect;
         item.Color = color with { A = alpha };
         item.SortingLayer = sortingLayer;

@@ -9,6 +9,24 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public static class RenderGeometry
 {
+    /// <summary>
+    /// A box in local units that surely holds every glyph of text runs in <paramref name="size"/> units: the layout box,
+    /// a line box below each run's corner and at most two font sizes of advance per character, grown by the outline.
+    /// </summary>
+    public static LayoutRect TextBox(LayoutRect layout, float size, ReadOnlySpan<TextRun> runs, float outline)
+    {
+        float pad = outline + (size * 0.5f);
+        var min = layout.Min;
+        var max = layout.Max;
+        foreach (var run in runs)
+        {
+            min = Vector2.Min(min, new Vector2(run.Position.X - pad, run.Position.Y - (size * 1.5f) - pad));
+            max = Vector2.Max(max, new Vector2(run.Position.X + (run.Text.Length * size * 2f) + pad, run.Position.Y + pad));
+        }
+
+        return new LayoutRect(min, max - min);
+    }
+
     private static readonly Vector2[] Corners = [new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
 
     /// <summary>Appends the item's triangles with positions in screen pixels; returns false for text.</summary>

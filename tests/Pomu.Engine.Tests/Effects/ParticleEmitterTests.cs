@@ -113,7 +113,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Theory]
-    [InlineData(SimulationSpace.Local, 5f)]
+    [InlineData(SimulationSpace.Local, 2f)]
     [InlineData(SimulationSpace.World, 0f)]
     public void Local_particles_follow_the_emitter_and_world_ones_stay_behind(SimulationSpace space, float expectedX)
     {
@@ -127,7 +127,7 @@ public sealed class ParticleEmitterTests
         });
 
         w.Run(2);
-        emitter.Transform.Position = new Vector3(5f, 0f, 0f);
+        emitter.Transform.Position = new Vector3(2f, 0f, 0f);
         w.Run(1);
 
         var item = Assert.Single(Items(w.World));

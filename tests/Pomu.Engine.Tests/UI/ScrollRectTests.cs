@@ -41,11 +41,12 @@ public sealed class ScrollRectTests
 
         s.Tap(PointerScene.ScreenOf(0, -500));
         Assert.Empty(s.Log);
-        var item = RenderListBuilder.Of(s.World).Build(Screen).Items.ToArray().Single(i => i.Sprite?.Name == "hidden");
-        Assert.Equal(new ClipRect(160, 440, 400, 400), item.Clip);
+        Assert.DoesNotContain(RenderListBuilder.Of(s.World).Build(Screen).Items.ToArray(), i => i.Sprite?.Name == "hidden");
 
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(new Vector2(0, 400), content.AnchoredPosition);
+        var item = RenderListBuilder.Of(s.World).Build(Screen).Items.ToArray().Single(i => i.Sprite?.Name == "hidden");
+        Assert.Equal(new ClipRect(160, 440, 400, 400), item.Clip);
         s.Tap(PointerScene.ScreenOf(0, -100));
         Assert.Equal(["hidden"], s.Log);
     }
