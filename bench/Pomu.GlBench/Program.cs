@@ -7,6 +7,7 @@ using Pomu.GlBench;
 // calls of one such frame with nothing else, in one window with vsync off, alternating, and prints both frame times
 // and their ratio; then times launches of the game against launches of a bare MonoGame window.
 //   Pomu.GlBench [--scene gameplay|gallery] [--frames N] [--warm-up N] [--rounds N] [--size WxH] [--startup-runs N] [--settle N]
+//   Pomu.GlBench hitch [--size WxH]   (the frames after the first tap and the biggest blasts)
 //   Pomu.GlBench compare before.png after.png [diff.png]
 if (args.Length >= 3 && args[0] == "compare")
 {
@@ -20,7 +21,18 @@ if (!X11Windows.CanOpenDisplay())
     return 2;
 }
 
+if (args.Length >= 4 && args[0] == "hitch-one")
+{
+    var size = args[3].Split('x');
+    return HitchRun.One(args[1], args[2], int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+}
+
 var options = BenchOptions.Parse(args);
+if (args.Length > 0 && args[0] == "hitch")
+{
+    return HitchRun.All(options);
+}
+
 var launched = Process.GetCurrentProcess().StartTime;
 using var game = new BenchGame(options);
 game.Run();

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Pomu.Desktop.Host;
+
+namespace Pomu.GlBench;
+
+/// <summary>
+/// Starts the game's own session on a fixture level, lets it settle, taps the fixture's cell and times every frame
+/// after it (world step plus the session's drawing, before present) with the bytes it allocated.
+/// </summary>
+internal sealed class HitchGame : Microsoft.Xna.Framework.Game
+{
+    private readonly HostOptions host;
+    private readonly int settle;
+    private readonly int measured;
+    private DesktopSession? session;
+    private int frame;
+
+    public HitchGame(HostOptions host, int settle, int measured)
+    {
+        this.host = host;
+        this.settle = settle;
+        this.measured = measured;
+        _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = host.Width,
+            PreferredBackBufferHeight = host.Height,
+            SynchronizeWithVerticalRetrace = false,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    public List<(double Ms, long Bytes)> Frames { get; } = [];
+
+    protected override void LoadContent() => session = DesktopSession.Start(host, GraphicsDevice);
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var s = session!;
+        frame++;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        BoardTaps.Run(s.World, host.Script, frame, host.Width, host.Height);
+        s.World.Step(1f / 60f);
+        s.Draw(null, host.Width, host.Height);
+        if (frame > settle)
+        {
+            Frames.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes));
+        }
+
+        if (frame >= settle + measured)
+        {
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        session?.Dispose();
+        base.OnExiting(sender, args);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pomu.Desktop.Art;
+using Pomu.Desktop.Audio.Bank;
+using Pomu.Desktop.Host;
+
+namespace Pomu.GlBench;
+
+/// <summary>
+/// The hitch measurement: each fixture in a fresh process (so the first tap meets a runtime that has compiled nothing
+/// of the move yet), with the caches already made, reporting the slowest frames after the tap and their allocations.
+/// </summary>
+internal static class HitchRun
+{
+    private const int Settle = 60;
+    private const int Measured = 300;
+
+    /// <summary>Runs every fixture in a child process and prints one line each.</summary>
+    public static int All(BenchOptions options)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("pomu-hitch-").FullName;
+        try
+        {
+            // Made here once, so no child paints or synthesises while it is being measured.
+            AtlasCache.LoadOrPaint(dataDir).Dispose();
+            _ = SoundCache.LoadOrSynthesize(dataDir).GameplayMusic;
+            Console.WriteLine($"Hitches: the frames after one tap, {Measured} frames of 1/60 s after {Settle} of settling, world step + the session's drawing (CPU before present), each fixture in a fresh process, caches warm:");
+            foreach (var fixture in HitchFixture.All)
+            {
+                var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+                foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pomu.GlBench.dll"), "hitch-one", fixture.Name, dataDir, $"{options.Width}x{options.Height}" })
+                {
+                    start.ArgumentList.Add(a);
+                }
+
+                using var child = Process.Start(start)!;
+                var report = child.StandardOutput.ReadToEnd().Split('\n').FirstOrDefault(l => l.StartsWith("HITCH ", StringComparison.Ordinal));
+                child.WaitForExit();
+                Console.WriteLine($"  {fixture.What,-58} {report?[6..] ?? $"no result (exit {child.ExitCode})"}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+
+        return 0;
+    }
+
+    /// <summary>One fixture in this process: prints a line starting with HITCH.</summary>
+    public static int One(string name, string dataDir, int width, int height)
+    {
+        var fixture = HitchFixture.All.Single(f => f.Name == name);
+        var content = Directory.CreateTempSubdirectory("pomu-hitch-content-").FullName;
+        try
+        {
+            CopyTree(ContentFolder.Find(), content);
+            File.WriteAllText(Path.Combine(content, "levels", "0000.json"), fixture.LevelJson());
+            var host = new HostOptions
+            {
+                DataDir = dataDir,
+                ContentDir = content,
+                Seed = 7,
+                Level = 1,
+                StartAtOnce = true,
+                Width = width,
+                Height = height,
+                SizeGiven = true,
+                NoVsync = true,
+                Script = [new ScriptStep(Settle + 1, (0, 0), null)],
+            };
+            using var game = new HitchGame(host, Settle, Measured);
+            game.Run();
+            var ms = game.Frames.Select(f => f.Ms).ToArray();
+            var sorted = ms.Order().ToArray();
+            int worst = Array.IndexOf(ms, sorted[^1]);
+            long bytes = game.Frames.Sum(f => f.Bytes);
+            long worstBytes = game.Frames.Max(f => f.Bytes);
+            int over8 = ms.Count(m => m > 8);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"HITCH max {sorted[^1],6:F2} ms (frame {worst + 1} after the tap), p99 {sorted[(int)(sorted.Length * 0.99)],5:F2} ms, median {sorted[sorted.Length / 2],5:F2} ms, {over8} frames over 8 ms; allocated {bytes / 1024.0,7:F1} KB in all, at most {worstBytes / 1024.0,6:F1} KB in one frame"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}
