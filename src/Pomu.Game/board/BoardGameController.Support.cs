@@ -66,6 +66,9 @@ public sealed partial class BoardGameController
 
                 yield return Wait.Until(() => isUseSupportItemDone);
                 yield return Wait.For(IEMoveBlock(SpawnNewBlock()));
+
+                // A blast can leave the board without a pair as surely as a tap can.
+                yield return Wait.For(IECheckPatternAfterMove());
                 break;
 
             case SupportSwap:

@@ -162,6 +162,24 @@ public sealed class MissionControllerTests : IDisposable
         Assert.Equal((0, 2, 0), (Goals.TotalItemFlying, Goals.AmountBlock[0], Goals.TotalMissionDone));
     }
 
+    [Fact]
+    public void Every_item_that_reaches_its_goal_slot_plays_the_goal_effect_there()
+    {
+        using var board = new Pomu.Game.Tests.Board.BoardDriver(
+            Pomu.Game.Tests.Board.BoardLevel.Make(["G B G", "R R B"], goals: """[{ "missionType": "Normal_Red", "amount": 5 }]"""),
+            withEffects: true);
+        board.Settle();
+        board.TapAndSettle(0, 0);
+
+        var effects = Pomu.Game.Level.Effects.EffectsController.Instance!.Transform.Children
+            .Select(c => c.SceneObject)
+            .Where(o => o.Name == Pomu.Game.Level.Effects.EffectKeys.GoalEffect && o.ActiveSelf)
+            .ToList();
+        Assert.Equal(2, effects.Count);
+        var slot = board.Session.Goals.MissionPoints[0]!.Position;
+        Assert.All(effects, e => AssertNear(slot, e.Transform.Position));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }

@@ -10,6 +10,7 @@ using Pomu.Game.Items;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Board.Simulation;
@@ -50,6 +51,9 @@ public sealed class SimulationSession : IDisposable
         }
 
         Goals = new SceneObject("Mission Controller").AddComponent<MissionController>();
+
+        // The banner keeps the star meter, which is what earns the level its stars, even with nothing to draw on.
+        Banner = new SceneObject("Top Banner").AddComponent<TopBanner>();
         Board = new SceneObject("Board").AddComponent<BoardGameController>();
         Game.SelectLevel(0);
         Game.LoadMapData();
@@ -66,6 +70,9 @@ public sealed class SimulationSession : IDisposable
         standIn.Goals = Goals;
         standIn.Board = Board;
         EventDispatcher.Instance.PostEvent(EventID.Game_Start);
+
+        // Where the moves counter would be, just above the board: the end-of-level rockets start there.
+        Banner.Transform.Position = Board.CellWorldPosition(Board.MaxRow + 1, Board.MaxColumn / 2);
     }
 
     public HeadlessHost Host { get; }
@@ -75,6 +82,9 @@ public sealed class SimulationSession : IDisposable
     public GameManager Game { get; }
 
     public MissionController Goals { get; }
+
+    /// <summary>The star meter and the moves counter; it has no pictures in a headless world.</summary>
+    public TopBanner Banner { get; }
 
     public BoardGameController Board { get; }
 

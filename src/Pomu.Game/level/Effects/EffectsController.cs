@@ -12,7 +12,7 @@ namespace Pomu.Game.Level.Effects;
 /// the end-of-level rocket. Every effect object comes from the pool under its key and goes back under the same key.
 /// One per scene; it publishes itself as <see cref="Instance"/> when created.
 /// </summary>
-public sealed class EffectsController : Component
+public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEffects
 {
     public const float ReturnDelay = 2f;
 
