@@ -91,6 +91,15 @@ public sealed class SimulationSession : IDisposable
     /// <summary>Why the level file was refused (a stand-in level is played instead), or null.</summary>
     public string? LevelError { get; }
 
+    /// <summary>
+    /// The same without the name the session gives the level inside its content ("content/levels/0000.json (level 1)"),
+    /// so whoever passed the file can name it.
+    /// </summary>
+    public string? LevelProblem =>
+        LevelError is { } error && error.StartsWith(ContentLoader.LevelLabel(0), StringComparison.Ordinal)
+            ? error[ContentLoader.LevelLabel(0).Length..]
+            : LevelError;
+
     public IReadOnlyList<LogLine> LogLines => log.Lines;
 
     /// <summary>Nothing runs any more: no tap, fall, blast, pattern check or win, and no goal item in the air.</summary>
