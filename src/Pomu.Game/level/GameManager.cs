@@ -184,6 +184,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         GameDatas.Init();
         GameSetting.Init();
+
+        // Before the load, which may already have something to tell the player.
+        if (!World.Services.TryGet<ISaveNotices>(out _))
+        {
+            World.Services.Set<ISaveNotices>(new Overlay.SaveNotices(World));
+        }
+
         SaveLoadData.LoadData();
         allMapData = GameDatas.Instance.AllLevelInfor;
         if (!World.Services.TryGet<IReachability>(out var reachability))

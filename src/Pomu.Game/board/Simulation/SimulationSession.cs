@@ -40,7 +40,7 @@ public sealed class SimulationSession : IDisposable
         });
         scope = Host.Enter();
         World.Log.AddSink(log);
-        World.Services.Set<ISoundLibrary>(SilentSounds());
+        World.Services.Set<ISoundLibrary>(SoundLibrary.Silent());
         GameContent.Register(World, WithLevel(content, levelJson));
         var datas = GameDatas.Instance;
         LevelError = datas.LoadErrors.FirstOrDefault(e => e.Contains(ContentLoader.LevelPath(0), StringComparison.Ordinal));
@@ -209,13 +209,6 @@ public sealed class SimulationSession : IDisposable
         }
 
         return source.Add(ContentLoader.LevelPath(0), levelJson);
-    }
-
-    private static SoundLibrary SilentSounds()
-    {
-        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.01f));
-        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 0.01f), AudioClip.Silence("Gameplay 1", 0.01f), AudioClip.Silence("Gameplay 2", 0.01f)];
-        return new SoundLibrary(effects, null, tracks);
     }
 
     // The covers of a cell, top first, as the hits reach them.
