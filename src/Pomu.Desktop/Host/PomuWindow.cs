@@ -82,9 +82,12 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0)
+        if (options.Script.Count > 0 && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
         {
-            BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
+            CommandLine.Refuse(refused);
+            ExitCode = CommandLine.Refused;
+            Exit();
+            return;
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
