@@ -41,6 +41,7 @@ public static class Program
 
         var shotTaps = new Option<string[]>("--tap") { Description = "Tap the board cell ROW,COL[@FRAME] (row 0 at the bottom); repeat for more" };
         var clicks = new Option<string[]>("--click") { Description = "Press the button named NAME[@FRAME]; repeat for more" };
+        var pictures = new Option<string[]>("--picture") { Description = "Also save a picture on the way, FILE@FRAME; repeat for more" };
         var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60, CustomParser = OptionParsers.WholeNumber("--tap-frame", min: 1) };
 
         var play = new Command("play", "Play the game (the default)");
@@ -53,6 +54,7 @@ public static class Program
         screenshotCommand.Options.Add(shotTaps);
         screenshotCommand.Options.Add(clicks);
         screenshotCommand.Options.Add(tapFrame);
+        screenshotCommand.Options.Add(pictures);
         screenshotCommand.SetAction(r =>
         {
             var steps = new List<ScriptStep>();
@@ -63,15 +65,25 @@ public static class Program
                 {
                     if (!ScriptStep.TryParse(text, isCell, frame, out var step))
                     {
-                        Console.Error.WriteLine(isCell ? $"A tap is written ROW,COL[@FRAME] (row 0 at the bottom), not '{text}'." : $"A click is written NAME[@FRAME], not '{text}'.");
-                        return 2;
+                        return CommandLine.Refuse(isCell ? $"A tap is written ROW,COL[@FRAME] (row 0 at the bottom), not '{text}'." : $"A click is written NAME[@FRAME], not '{text}'.");
                     }
 
                     steps.Add(step);
                 }
             }
 
-            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps };
+            var shots = new List<PictureStep>();
+            foreach (var text in r.GetValue(pictures) ?? [])
+            {
+                if (!PictureStep.TryParse(text, out var picture))
+                {
+                    return CommandLine.Refuse($"A picture is written FILE@FRAME with the frame from 1 up, not '{text}'.");
+                }
+
+                shots.Add(picture);
+            }
+
+            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps, Pictures = shots };
             options = options with { StartAtOnce = options.StartAtOnce || steps.Any(s => s.Cell is not null) };
             return CommandLine.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });

@@ -14,6 +14,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
+    private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
     private bool? lastActive;
     private WindowSettings settings;
@@ -116,6 +117,14 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         {
             firstFrameLogged = true;
             session.World.Log.Info($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+        }
+
+        foreach (var picture in options.Pictures)
+        {
+            if (picture.Frame == frames && picturesTaken.Add(picture))
+            {
+                session.SaveScreenshot(picture.Path, options.Width, options.Height);
+            }
         }
 
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
