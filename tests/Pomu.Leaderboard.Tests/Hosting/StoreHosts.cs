@@ -14,17 +14,18 @@ public sealed class StoreHosts : IAsyncLifetime
     /// <summary>Options for a test server: a generous write limit unless a test is about the limit.</summary>
     internal static ServerOptions Defaults => new() { WritesPerMinute = 1_000_000 };
 
-    /// <summary>A server on a store of its own, for tests that look at the whole board.</summary>
-    internal async Task<TestServer> StartAsync(string store, Func<ServerOptions, ServerOptions>? configure = null)
+    /// <summary>A server on a store of its own, for tests that look at the whole board; it deletes its SQLite folder.</summary>
+    internal async Task<TestServer> StartAsync(string store, Func<ServerOptions, ServerOptions>? configure = null) =>
+        await TestServer.StartAsync(await NewStoreAsync(store, configure), deleteDataDir: true);
+
+    /// <summary>Options naming a new, empty store: a SQLite file in a new temporary folder or a new PostgreSQL database.</summary>
+    internal async Task<ServerOptions> NewStoreAsync(string store, Func<ServerOptions, ServerOptions>? configure = null)
     {
         var options = configure?.Invoke(Defaults) ?? Defaults;
-        if (store == Stores.Postgres)
-        {
-            return await TestServer.StartAsync(options with { Store = StoreKind.Postgres, StoreTarget = await NewDatabaseAsync() });
-        }
-
         var dir = Path.Combine(Path.GetTempPath(), "pomu-lb-" + Guid.NewGuid().ToString("N")[..12]);
-        return await TestServer.StartAsync(options with { DataDir = dir, Store = StoreKind.Sqlite, StoreTarget = "leaderboard.db" }, dir);
+        return store == Stores.Postgres
+            ? options with { DataDir = dir, Store = StoreKind.Postgres, StoreTarget = await NewDatabaseAsync() }
+            : options with { DataDir = dir, Store = StoreKind.Sqlite, StoreTarget = "leaderboard.db" };
     }
 
     /// <summary>One server per store shared by tests that only look at their own players.</summary>

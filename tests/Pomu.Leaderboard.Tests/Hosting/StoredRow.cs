@@ -1,4 +1,4 @@
 namespace Pomu.Leaderboard.Tests.Hosting;
 
-/// <summary>A player's stored row: the token hash column and every column written out as text.</summary>
-internal sealed record StoredRow(byte[] TokenHash, string AllText);
+/// <summary>A player's stored row: the name and token hash columns and every column written out as text.</summary>
+internal sealed record StoredRow(string Name, byte[] TokenHash, string AllText);

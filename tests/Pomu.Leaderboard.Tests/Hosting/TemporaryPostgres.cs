@@ -111,9 +111,9 @@ internal sealed class TemporaryPostgres : IAsyncDisposable
     {
         static bool HasTools(string dir) => File.Exists(Path.Combine(dir, "initdb")) && File.Exists(Path.Combine(dir, "pg_ctl"));
 
-        if (Environment.GetEnvironmentVariable("POMU_PG_BIN") is { Length: > 0 } configured && HasTools(configured))
+        if (Environment.GetEnvironmentVariable("POMU_PG_BIN") is { Length: > 0 } configured)
         {
-            return configured;
+            return HasTools(configured) ? configured : null;
         }
 
         const string debianRoot = "/usr/lib/postgresql";

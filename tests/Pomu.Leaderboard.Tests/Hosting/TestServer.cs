@@ -15,13 +15,13 @@ internal sealed class TestServer : IAsyncDisposable
     public const string Board = "highest-level";
 
     private readonly LeaderboardServer server;
-    private readonly string? tempDir;
+    private readonly bool deleteDataDir;
 
-    private TestServer(LeaderboardServer server, ServerOptions options, CapturedLogs logs, string? tempDir)
+    private TestServer(LeaderboardServer server, ServerOptions options, CapturedLogs logs, bool deleteDataDir)
     {
         this.server = server;
         Options = options;
-        this.tempDir = tempDir;
+        this.deleteDataDir = deleteDataDir;
         Logs = logs;
         Http = new HttpClient { BaseAddress = server.Addresses[0], Timeout = TimeSpan.FromSeconds(30) };
     }
@@ -32,8 +32,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public CapturedLogs Logs { get; }
 
-    /// <summary>Starts a server; the temporary folder, when given, is deleted with it.</summary>
-    public static async Task<TestServer> StartAsync(ServerOptions options, string? tempDir = null)
+    /// <summary>Starts a server; with <paramref name="deleteDataDir"/> its data folder is deleted when it stops.</summary>
+    public static async Task<TestServer> StartAsync(ServerOptions options, bool deleteDataDir)
     {
         var logs = new CapturedLogs();
         var server = await LeaderboardServer.StartAsync(options with { Urls = "http://127.0.0.1:0" }, logging =>
@@ -43,7 +43,7 @@ internal sealed class TestServer : IAsyncDisposable
             logging.AddFilter(_ => true);
             logging.AddProvider(logs);
         });
-        return new TestServer(server, options, logs, tempDir);
+        return new TestServer(server, options, logs, deleteDataDir);
     }
 
     public async Task<Reply> SendAsync(HttpMethod method, string path, string? token = null, string? json = null)
@@ -138,16 +138,16 @@ internal sealed class TestServer : IAsyncDisposable
         Assert.True(await reader.ReadAsync(), $"player {playerId} is not stored");
         var values = Enumerable.Range(0, reader.FieldCount).Select(reader.GetValue).ToArray();
         var text = string.Join('\n', values.Select(v => v is byte[] bytes ? Convert.ToHexString(bytes) + " " + Encoding.Latin1.GetString(bytes) : v.ToString()));
-        return new StoredRow((byte[])reader["token_hash"], text);
+        return new StoredRow((string)reader["name"], (byte[])reader["token_hash"], text);
     }
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await server.DisposeAsync();
-        if (tempDir is not null)
+        if (deleteDataDir && Directory.Exists(Options.DataDir))
         {
-            Directory.Delete(tempDir, recursive: true);
+            Directory.Delete(Options.DataDir, recursive: true);
         }
     }
 }
