@@ -8,11 +8,20 @@ namespace Pomu.LeaderboardBench;
 /// <summary>Writes the generated players and their scores straight into an initialised, empty store.</summary>
 internal static class BulkFill
 {
+    private const string CountScores = "INSERT INTO score_counts (board_id, score, players) SELECT board_id, score, COUNT(*) FROM scores GROUP BY board_id, score";
+
     public static async Task<TimeSpan> SqliteAsync(string file, int players, int boardId)
     {
         var clock = Stopwatch.StartNew();
         await using var connection = new SqliteConnection($"Data Source={file}");
         await connection.OpenAsync();
+        await using (var cache = connection.CreateCommand())
+        {
+            // A million random keys go into three indexes; a large page cache keeps them from thrashing the disk.
+            cache.CommandText = "PRAGMA cache_size = -1000000";
+            await cache.ExecuteNonQueryAsync();
+        }
+
         await using var transaction = connection.BeginTransaction();
         await using var player = connection.CreateCommand();
         player.Transaction = transaction;
@@ -40,7 +49,7 @@ internal static class BulkFill
         await using (var total = connection.CreateCommand())
         {
             total.Transaction = transaction;
-            total.CommandText = $"UPDATE boards SET total = {players} WHERE id = {boardId}";
+            total.CommandText = $"UPDATE boards SET total = {players} WHERE id = {boardId}; {CountScores}";
             await total.ExecuteNonQueryAsync();
         }
 
@@ -96,6 +105,7 @@ internal static class BulkFill
         foreach (var sql in new[]
                  {
                      $"UPDATE boards SET total = {players} WHERE id = {boardId}",
+                     CountScores,
                      // The players were given their keys here, so the key generator must continue after them.
                      "SELECT setval(pg_get_serial_sequence('players', 'seq'), (SELECT max(seq) FROM players))",
                      "VACUUM ANALYZE",

@@ -28,6 +28,9 @@ async Task RunAsync(string store)
 {
     var dir = Path.Combine(Path.GetTempPath(), "pomu-lb-bench-" + Guid.NewGuid().ToString("N")[..8]);
     TemporaryPostgres? cluster = null;
+    // A stopped run (Ctrl+C, kill) still takes its throwaway cluster down with it.
+    void StopCluster(object? sender, EventArgs e) => cluster?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    AppDomain.CurrentDomain.ProcessExit += StopCluster;
     try
     {
         var options = new ServerOptions { Urls = "http://127.0.0.1:0", DataDir = dir, Boards = [board], WritesPerMinute = 1_000_000_000 };
@@ -86,6 +89,7 @@ async Task RunAsync(string store)
     }
     finally
     {
+        AppDomain.CurrentDomain.ProcessExit -= StopCluster;
         if (cluster is not null)
         {
             await cluster.DisposeAsync();

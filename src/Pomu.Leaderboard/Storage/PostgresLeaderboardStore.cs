@@ -35,6 +35,13 @@ internal sealed class PostgresLeaderboardStore(NpgsqlDataSource dataSource) : Sq
             PRIMARY KEY (board_id, player_seq))
         """,
         "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board_id, score DESC, reached_at, player_seq)",
+        """
+        CREATE TABLE IF NOT EXISTS score_counts (
+            board_id INTEGER NOT NULL REFERENCES boards (id),
+            score BIGINT NOT NULL,
+            players BIGINT NOT NULL,
+            PRIMARY KEY (board_id, score))
+        """,
     ];
 
     public static PostgresLeaderboardStore Create(string connectionString)
@@ -57,6 +64,8 @@ internal sealed class PostgresLeaderboardStore(NpgsqlDataSource dataSource) : Sq
     }
 
     protected override IReadOnlyList<string> SchemaStatements => Schema;
+
+    protected override string LockRowClause => " FOR UPDATE";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await dataSource.OpenConnectionAsync(cancellationToken);

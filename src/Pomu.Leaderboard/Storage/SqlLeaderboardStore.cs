@@ -4,19 +4,37 @@ namespace Pomu.Leaderboard.Storage;
 
 /// <summary>
 /// The statements both databases share. Scores are kept one row per player and board; the index
-/// (board_id, score DESC, reached_at, player_seq) walks the board in ranking order, so a top page is a range read and a
-/// rank is a count of the index entries ahead of the player.
+/// (board_id, score DESC, reached_at, player_seq) walks the board in ranking order, so a top page is a range read.
+/// A player's rank adds up the players of every higher score from score_counts (one row per distinct score, far
+/// fewer than players) and counts, in the index, only the players who reached the same score earlier.
 /// </summary>
 internal abstract class SqlLeaderboardStore : ILeaderboardStore
 {
     private const string RankOfRow = """
-        1 + (SELECT COUNT(*) FROM scores r WHERE r.board_id = s.board_id AND r.score > s.score)
+        1 + COALESCE((SELECT SUM(c.players) FROM score_counts c WHERE c.board_id = s.board_id AND c.score > s.score), 0)
           + (SELECT COUNT(*) FROM scores r WHERE r.board_id = s.board_id AND r.score = s.score AND r.reached_at < s.reached_at)
           + (SELECT COUNT(*) FROM scores r WHERE r.board_id = s.board_id AND r.score = s.score AND r.reached_at = s.reached_at
                                                AND r.player_seq < s.player_seq)
         """;
 
+    private const string CountScore = """
+        INSERT INTO score_counts (board_id, score, players) VALUES (@board, @score, @change)
+        ON CONFLICT (board_id, score) DO UPDATE SET players = score_counts.players + excluded.players
+        """;
+
+    // The skipped rows are stepped over in the index alone; only the page's own rows are joined to their players.
+    private const string TopPageSql = """
+        SELECT p.public_id, p.name, t.score
+        FROM (SELECT player_seq, score, reached_at FROM scores WHERE board_id = @board
+              ORDER BY score DESC, reached_at, player_seq LIMIT @limit OFFSET @offset) t
+        JOIN players p ON p.seq = t.player_seq
+        ORDER BY t.score DESC, t.reached_at, t.player_seq
+        """;
+
     private readonly Dictionary<string, int> boardIds = new(StringComparer.Ordinal);
+
+    /// <summary>Ends the read of a row about to be updated: a row lock where other writers could change it meanwhile.</summary>
+    protected virtual string LockRowClause => "";
 
     /// <summary>CREATE ... IF NOT EXISTS statements, run in order inside one transaction.</summary>
     protected abstract IReadOnlyList<string> SchemaStatements { get; }
@@ -103,17 +121,32 @@ internal abstract class SqlLeaderboardStore : ILeaderboardStore
                 cancellationToken, ("board", boardId), ("player", playerSeq), ("score", score), ("at", reachedAtMicros));
             if (inserted == 1)
             {
+                await ExecuteAsync(connection, transaction, CountScore, cancellationToken, ("board", boardId), ("score", score), ("change", 1L));
                 // The board's size is counted here rather than with COUNT(*) on every page read.
                 await ExecuteAsync(connection, transaction, "UPDATE boards SET total = total + 1 WHERE id = @board",
                     cancellationToken, ("board", boardId));
             }
             else
             {
-                // Only a better score moves the moment reached; the condition is checked again on the locked row, so two
-                // servers writing the same player at once still keep the best.
-                await ExecuteAsync(connection, transaction,
-                    "UPDATE scores SET score = @score, reached_at = @at WHERE board_id = @board AND player_seq = @player AND score < @score",
-                    cancellationToken, ("board", boardId), ("player", playerSeq), ("score", score), ("at", reachedAtMicros));
+                // The row is locked while it is compared, so two servers writing the same player at once still keep the
+                // best; only a better score moves the moment reached.
+                long stored;
+                await using (var read = Command(connection, transaction,
+                                 "SELECT score FROM scores WHERE board_id = @board AND player_seq = @player" + LockRowClause,
+                                 ("board", boardId), ("player", playerSeq)))
+                {
+                    stored = Convert.ToInt64(await read.ExecuteScalarAsync(cancellationToken), System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                if (score > stored)
+                {
+                    await ExecuteAsync(connection, transaction,
+                        "UPDATE scores SET score = @score, reached_at = @at WHERE board_id = @board AND player_seq = @player",
+                        cancellationToken, ("board", boardId), ("player", playerSeq), ("score", score), ("at", reachedAtMicros));
+                    // Lower score first: every writer takes these rows in ascending order, so two can never wait on each other.
+                    await ExecuteAsync(connection, transaction, CountScore, cancellationToken, ("board", boardId), ("score", stored), ("change", -1L));
+                    await ExecuteAsync(connection, transaction, CountScore, cancellationToken, ("board", boardId), ("score", score), ("change", 1L));
+                }
             }
 
             await transaction.CommitAsync(cancellationToken);
@@ -141,10 +174,7 @@ internal abstract class SqlLeaderboardStore : ILeaderboardStore
         }
 
         var entries = new List<TopEntry>(Math.Min(limit, 100));
-        await using (var page = Command(connection, transaction,
-                         "SELECT p.public_id, p.name, s.score FROM scores s JOIN players p ON p.seq = s.player_seq " +
-                         "WHERE s.board_id = @board ORDER BY s.score DESC, s.reached_at, s.player_seq LIMIT @limit OFFSET @offset",
-                         ("board", boardId), ("limit", limit), ("offset", offset)))
+        await using (var page = Command(connection, transaction, TopPageSql, ("board", boardId), ("limit", limit), ("offset", offset)))
         {
             await using var reader = await page.ExecuteReaderAsync(cancellationToken);
             while (await reader.ReadAsync(cancellationToken))

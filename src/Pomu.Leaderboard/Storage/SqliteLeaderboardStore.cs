@@ -31,6 +31,13 @@ internal sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             PRIMARY KEY (board_id, player_seq)) WITHOUT ROWID
         """,
         "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board_id, score DESC, reached_at, player_seq)",
+        """
+        CREATE TABLE IF NOT EXISTS score_counts (
+            board_id INTEGER NOT NULL REFERENCES boards (id),
+            score INTEGER NOT NULL,
+            players INTEGER NOT NULL,
+            PRIMARY KEY (board_id, score)) WITHOUT ROWID
+        """,
     ];
 
     private readonly string connectionString;
