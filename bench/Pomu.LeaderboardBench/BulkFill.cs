@@ -93,7 +93,7 @@ internal static class BulkFill
             for (var i = 0; i < players; i++)
             {
                 await copy.StartRowAsync();
-                await copy.WriteAsync(boardId, NpgsqlDbType.Integer);
+                await copy.WriteAsync((long)boardId, NpgsqlDbType.Bigint);
                 await copy.WriteAsync(i + 1L, NpgsqlDbType.Bigint);
                 await copy.WriteAsync(scores[i], NpgsqlDbType.Bigint);
                 await copy.WriteAsync(reached[i], NpgsqlDbType.Bigint);

@@ -54,12 +54,7 @@ internal sealed partial class LeaderboardEndpoints(ILeaderboardStore store, Serv
 
     private async Task<IResult> SubmitScoreAsync(string board, HttpContext context)
     {
-        if (!boards.Contains(board))
-        {
-            return ApiResults.UnknownBoard(board);
-        }
-
-        var (player, refused) = await AuthenticateAsync(context);
+        var (player, refused) = await BoardAndPlayerAsync(board, context);
         if (refused is not null)
         {
             return refused;
@@ -107,12 +102,7 @@ internal sealed partial class LeaderboardEndpoints(ILeaderboardStore store, Serv
 
     private async Task<IResult> GetMineAsync(string board, HttpContext context)
     {
-        if (!boards.Contains(board))
-        {
-            return ApiResults.UnknownBoard(board);
-        }
-
-        var (player, refused) = await AuthenticateAsync(context);
+        var (player, refused) = await BoardAndPlayerAsync(board, context);
         if (refused is not null)
         {
             return refused;
@@ -124,8 +114,14 @@ internal sealed partial class LeaderboardEndpoints(ILeaderboardStore store, Serv
             : ApiResults.Error(StatusCodes.Status404NotFound, "no score on this leaderboard yet");
     }
 
-    private async Task<(StoredPlayer? Player, IResult? Refused)> AuthenticateAsync(HttpContext context)
+    /// <summary>The signed-in player for a request on a board: an unknown board is 404 before the token is looked at.</summary>
+    private async Task<(StoredPlayer? Player, IResult? Refused)> BoardAndPlayerAsync(string board, HttpContext context)
     {
+        if (!boards.Contains(board))
+        {
+            return (null, ApiResults.UnknownBoard(board));
+        }
+
         var token = Tokens.FromAuthorization(context.Request.Headers.Authorization);
         if (token is null)
         {

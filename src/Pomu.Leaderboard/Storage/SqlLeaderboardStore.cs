@@ -36,8 +36,52 @@ internal abstract class SqlLeaderboardStore : ILeaderboardStore
     /// <summary>Ends the read of a row about to be updated: a row lock where other writers could change it meanwhile.</summary>
     protected virtual string LockRowClause => "";
 
+    /// <summary>The column type of 64-bit integers.</summary>
+    protected abstract string Int64Type { get; }
+
+    /// <summary>The column type of byte strings.</summary>
+    protected abstract string BytesType { get; }
+
+    /// <summary>A 64-bit key column the database numbers itself.</summary>
+    protected abstract string GeneratedKey { get; }
+
+    /// <summary>What follows a table whose rows are only ever found by their primary key.</summary>
+    protected virtual string KeyedTableSuffix => "";
+
     /// <summary>CREATE ... IF NOT EXISTS statements, run in order inside one transaction.</summary>
-    protected abstract IReadOnlyList<string> SchemaStatements { get; }
+    private string[] SchemaStatements =>
+    [
+        $"""
+        CREATE TABLE IF NOT EXISTS players (
+            seq {GeneratedKey},
+            public_id TEXT NOT NULL UNIQUE,
+            name TEXT NOT NULL,
+            token_hash {BytesType} NOT NULL UNIQUE,
+            created_at {Int64Type} NOT NULL)
+        """,
+        $"""
+        CREATE TABLE IF NOT EXISTS boards (
+            id {GeneratedKey},
+            name TEXT NOT NULL UNIQUE,
+            total {Int64Type} NOT NULL DEFAULT 0)
+        """,
+        $"""
+        CREATE TABLE IF NOT EXISTS scores (
+            board_id {Int64Type} NOT NULL REFERENCES boards (id),
+            player_seq {Int64Type} NOT NULL REFERENCES players (seq),
+            score {Int64Type} NOT NULL,
+            reached_at {Int64Type} NOT NULL,
+            PRIMARY KEY (board_id, player_seq)){KeyedTableSuffix}
+        """,
+        "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board_id, score DESC, reached_at, player_seq)",
+        $"""
+        CREATE TABLE IF NOT EXISTS score_counts (
+            board_id {Int64Type} NOT NULL REFERENCES boards (id),
+            score {Int64Type} NOT NULL,
+            players {Int64Type} NOT NULL,
+            PRIMARY KEY (board_id, score)){KeyedTableSuffix}
+        """,
+    ];
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 

@@ -6,39 +6,6 @@ namespace Pomu.Leaderboard.Storage;
 /// <summary>The embedded store: one SQLite file in write-ahead-log mode, read by many connections and written by one at a time.</summary>
 internal sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
-    private static readonly string[] Schema =
-    [
-        """
-        CREATE TABLE IF NOT EXISTS players (
-            seq INTEGER PRIMARY KEY,
-            public_id TEXT NOT NULL UNIQUE,
-            name TEXT NOT NULL,
-            token_hash BLOB NOT NULL UNIQUE,
-            created_at INTEGER NOT NULL)
-        """,
-        """
-        CREATE TABLE IF NOT EXISTS boards (
-            id INTEGER PRIMARY KEY,
-            name TEXT NOT NULL UNIQUE,
-            total INTEGER NOT NULL DEFAULT 0)
-        """,
-        """
-        CREATE TABLE IF NOT EXISTS scores (
-            board_id INTEGER NOT NULL REFERENCES boards (id),
-            player_seq INTEGER NOT NULL REFERENCES players (seq),
-            score INTEGER NOT NULL,
-            reached_at INTEGER NOT NULL,
-            PRIMARY KEY (board_id, player_seq)) WITHOUT ROWID
-        """,
-        "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board_id, score DESC, reached_at, player_seq)",
-        """
-        CREATE TABLE IF NOT EXISTS score_counts (
-            board_id INTEGER NOT NULL REFERENCES boards (id),
-            score INTEGER NOT NULL,
-            players INTEGER NOT NULL,
-            PRIMARY KEY (board_id, score)) WITHOUT ROWID
-        """,
-    ];
 
     private readonly string connectionString;
 
@@ -59,7 +26,14 @@ internal sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 
     public string FilePath { get; }
 
-    protected override IReadOnlyList<string> SchemaStatements => Schema;
+    protected override string Int64Type => "INTEGER";
+
+    protected override string BytesType => "BLOB";
+
+    // An INTEGER PRIMARY KEY is the row id itself, numbered by SQLite.
+    protected override string GeneratedKey => "INTEGER PRIMARY KEY";
+
+    protected override string KeyedTableSuffix => " WITHOUT ROWID";
 
     public static async Task<SqliteLeaderboardStore> OpenFileAsync(string file, CancellationToken cancellationToken)
     {
