@@ -1,3 +1,5 @@
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Pomu.Leaderboard.Api;
@@ -10,10 +12,12 @@ namespace Pomu.Leaderboard;
 public sealed class LeaderboardServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly ILeaderboardStore store;
 
-    private LeaderboardServer(WebApplication app, IReadOnlyList<Uri> addresses)
+    private LeaderboardServer(WebApplication app, ILeaderboardStore store, IReadOnlyList<Uri> addresses)
     {
         this.app = app;
+        this.store = store;
         Addresses = addresses;
     }
 
@@ -33,7 +37,7 @@ public sealed class LeaderboardServer : IAsyncDisposable
                 .Addresses.Select(a => new Uri(a)).ToArray();
             app.Logger.LogInformation("Leaderboard on {Store}, boards {Boards}, scores up to {MaxScore}, {Writes} writes a minute per address",
                 DescribeStore(options), string.Join(", ", options.Boards), options.MaxScore, options.WritesPerMinute);
-            return new LeaderboardServer(app, addresses);
+            return new LeaderboardServer(app, store, addresses);
         }
         catch
         {
@@ -47,8 +51,9 @@ public sealed class LeaderboardServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();
-        // The store is a singleton the container owns; disposing the app closes its connections.
         await app.DisposeAsync();
+        // Handed to the container ready-made, so the container leaves closing it to its owner.
+        await store.DisposeAsync();
     }
 
     private static async Task<ILeaderboardStore> OpenStoreAsync(ServerOptions options, CancellationToken cancellationToken) =>
@@ -61,6 +66,23 @@ public sealed class LeaderboardServer : IAsyncDisposable
     private static string DescribeStore(ServerOptions options) => options.Store == StoreKind.Postgres
         ? "PostgreSQL " + PostgresLeaderboardStore.Describe(options.StoreTarget)
         : "SQLite " + options.SqliteFile;
+
+    /// <summary>
+    /// Behind a load balancer every connection comes from the balancer; only the balancers named on the command line
+    /// are believed about the client's own address, and nobody by default, not even the loopback address.
+    /// </summary>
+    private static ForwardedHeadersOptions TrustedProxies(IReadOnlyList<IPAddress> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarded.KnownProxies.Add(proxy);
+        }
+
+        return forwarded;
+    }
 
     private static WebApplication Build(ServerOptions options, ILeaderboardStore store, Action<ILoggingBuilder>? logging)
     {
@@ -82,6 +104,11 @@ public sealed class LeaderboardServer : IAsyncDisposable
         builder.Services.AddRateLimiter(limiter => WriteRateLimit.Configure(limiter, options.WritesPerMinute));
 
         var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(TrustedProxies(options.TrustedProxies));
+        }
+
         app.UseExceptionHandler(new ExceptionHandlerOptions
         {
             ExceptionHandler = context => ApiResults.WriteErrorAsync(context.Response, StatusCodes.Status500InternalServerError, "internal server error"),

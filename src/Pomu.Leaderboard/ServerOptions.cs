@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Text.RegularExpressions;
 
 namespace Pomu.Leaderboard;
@@ -19,6 +20,8 @@ public sealed partial record ServerOptions
           --boards NAMES            the leaderboards kept, ',' between names (default highest-level)
           --max-score N             the highest score accepted (default 100000)
           --writes-per-minute N     sign-ups and score reports allowed per client address (default 60)
+          --trusted-proxy ADDRESSES load balancers whose X-Forwarded-For names the client (',' between several;
+                                    default none)
         """;
 
     public string Urls { get; init; } = "http://127.0.0.1:5170";
@@ -37,6 +40,8 @@ public sealed partial record ServerOptions
     public long MaxScore { get; init; } = 100_000;
 
     public int WritesPerMinute { get; init; } = 60;
+
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
 
     public string SqliteFile => Path.GetFullPath(Path.Combine(DataDir, StoreTarget));
 
@@ -71,6 +76,7 @@ public sealed partial record ServerOptions
                 "--boards" => options with { Boards = ParseBoards(Value()) },
                 "--max-score" => options with { MaxScore = ParseNumber(name, Value(), 1, 1_000_000_000_000) },
                 "--writes-per-minute" => options with { WritesPerMinute = (int)ParseNumber(name, Value(), 1, 1_000_000_000) },
+                "--trusted-proxy" => options with { TrustedProxies = [.. options.TrustedProxies, .. ParseAddresses(name, Value())] },
                 _ => throw new UsageException($"Unknown option {args[i]}."),
             };
         }
@@ -115,6 +121,10 @@ public sealed partial record ServerOptions
 
         return boards;
     }
+
+    private static IEnumerable<IPAddress> ParseAddresses(string name, string value) =>
+        value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(text =>
+            IPAddress.TryParse(text, out var address) ? address : throw new UsageException($"{name} takes IP addresses; '{text}' is not one."));
 
     private static long ParseNumber(string name, string value, long min, long max)
     {

@@ -58,6 +58,43 @@ public sealed class LimitTests(StoreHosts hosts)
     }
 
     [Theory]
+    [InlineData(true, new[] { HttpStatusCode.Created, HttpStatusCode.TooManyRequests, HttpStatusCode.Created })]
+    [InlineData(false, new[] { HttpStatusCode.Created, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests })]
+    public async Task Only_a_trusted_balancer_may_name_the_client_that_the_limit_counts(bool trusted, HttpStatusCode[] expected)
+    {
+        await using var server = await hosts.StartAsync(Stores.Sqlite, o => o with
+        {
+            WritesPerMinute = 1,
+            TrustedProxies = trusted ? [IPAddress.Loopback] : [],
+        });
+
+        var statuses = new List<HttpStatusCode>();
+        foreach (var client in new[] { "203.0.113.1", "203.0.113.1", "203.0.113.2" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/players") { Content = new StringContent("""{"name": "Fwd"}""") };
+            request.Headers.Add("X-Forwarded-For", client);
+            statuses.Add((await server.SendAsync(request)).Status);
+        }
+
+        Assert.Equal(expected, statuses);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task A_failing_store_answers_500_with_an_error_object(string store)
+    {
+        await using var server = await hosts.StartAsync(store);
+        var player = await server.RegisterAsync("Broken");
+        await server.ExecuteOnDatabaseAsync("DROP TABLE scores");
+
+        var reply = await server.ReportAsync(player, 3);
+
+        Assert.Equal(HttpStatusCode.InternalServerError, reply.Status);
+        Assert.Equal("error", reply.Keys);
+        Assert.DoesNotContain(player.Token, server.Logs.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
     public async Task No_log_line_holds_a_token_or_the_database_password(string store)
     {

@@ -11,6 +11,7 @@ public sealed class ServerOptionsTests
         { [], "postgres:Host=env", "http://127.0.0.1:5170 Postgres Host=env highest-level 100000 60" },
         { ["--store", "sqlite:cli.db"], "postgres:Host=env", "http://127.0.0.1:5170 Sqlite cli.db highest-level 100000 60" },
         { ["--boards", "highest-level, weekly,weekly", "--max-score=500", "--writes-per-minute", "5"], null, "http://127.0.0.1:5170 Sqlite leaderboard.db highest-level|weekly 500 5" },
+        { ["--trusted-proxy", "10.0.0.2, 10.0.0.3", "--trusted-proxy=::1"], null, "http://127.0.0.1:5170 Sqlite leaderboard.db highest-level 100000 60 10.0.0.2|10.0.0.3|::1" },
     };
 
     public static TheoryData<string[], string> Refused => new()
@@ -25,6 +26,7 @@ public sealed class ServerOptionsTests
         { ["--max-score", "0"], "--max-score takes a whole number" },
         { ["--max-score", "1e5"], "--max-score takes a whole number" },
         { ["--writes-per-minute", "-1"], "--writes-per-minute takes a whole number" },
+        { ["--trusted-proxy", "balancer.local"], "--trusted-proxy takes IP addresses; 'balancer.local' is not one" },
     };
 
     [Theory]
@@ -33,7 +35,8 @@ public sealed class ServerOptionsTests
     {
         var options = ServerOptions.Parse(args, name => name == ServerOptions.StoreVariable ? storeVariable : null);
 
-        Assert.Equal(expected, $"{options.Urls} {options.Store} {options.StoreTarget} {string.Join('|', options.Boards)} {options.MaxScore} {options.WritesPerMinute}");
+        var proxies = options.TrustedProxies.Count == 0 ? "" : " " + string.Join('|', options.TrustedProxies);
+        Assert.Equal(expected, $"{options.Urls} {options.Store} {options.StoreTarget} {string.Join('|', options.Boards)} {options.MaxScore} {options.WritesPerMinute}{proxies}");
     }
 
     [Theory]

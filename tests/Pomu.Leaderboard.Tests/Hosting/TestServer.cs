@@ -121,13 +121,19 @@ internal sealed class TestServer : IAsyncDisposable
 
     public Task<Reply> MineAsync(Player player) => SendAsync(HttpMethod.Get, $"/v1/leaderboards/{Board}/me", player.Token);
 
+    private async Task<DbConnection> OpenDatabaseAsync()
+    {
+        DbConnection connection = Options.Store == StoreKind.Postgres
+            ? new NpgsqlConnection(Options.StoreTarget)
+            : new SqliteConnection($"Data Source={Options.SqliteFile};Pooling=False");
+        await connection.OpenAsync();
+        return connection;
+    }
+
     /// <summary>The player's row as the database holds it, read past the server.</summary>
     public async Task<StoredRow> ReadStoredPlayerAsync(string playerId)
     {
-        await using DbConnection connection = Options.Store == StoreKind.Postgres
-            ? new NpgsqlConnection(Options.StoreTarget)
-            : new SqliteConnection($"Data Source={Options.SqliteFile}");
-        await connection.OpenAsync();
+        await using var connection = await OpenDatabaseAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT * FROM players WHERE public_id = @id";
         var parameter = command.CreateParameter();
@@ -139,6 +145,15 @@ internal sealed class TestServer : IAsyncDisposable
         var values = Enumerable.Range(0, reader.FieldCount).Select(reader.GetValue).ToArray();
         var text = string.Join('\n', values.Select(v => v is byte[] bytes ? Convert.ToHexString(bytes) + " " + Encoding.Latin1.GetString(bytes) : v.ToString()));
         return new StoredRow((string)reader["name"], (byte[])reader["token_hash"], text);
+    }
+
+    /// <summary>Runs a statement on the server's database behind its back.</summary>
+    public async Task ExecuteOnDatabaseAsync(string sql)
+    {
+        await using var connection = await OpenDatabaseAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        await command.ExecuteNonQueryAsync();
     }
 
     public async ValueTask DisposeAsync()
