@@ -63,6 +63,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         session = DesktopSession.Start(options, GraphicsDevice);
+        session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
     }
 
     protected override void Update(GameTime gameTime)
@@ -81,8 +82,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
             PlatformServices.WindowFocusChanged(session.World, IsActive);
         }
 
+        session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0)
+        if (options.Script.Count > 0 && session.IsDone)
         {
             BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
         }
@@ -90,7 +92,13 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
         float dt = options.ScreenshotPath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
-        frames++;
+
+        // Frames are counted from the end of start-up, so frame N of a screenshot is the same moment on any machine.
+        if (session.IsDone)
+        {
+            frames++;
+        }
+
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
         {
             Exit();
@@ -143,6 +151,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         session?.Dispose();
         session = null;
         base.OnExiting(sender, args);
+    }
+
+    private sealed class WindowQuit(Action exit) : Pomu.Game.Meta.Popups.IApplicationQuit
+    {
+        public void Quit() => exit();
     }
 
     private Point BackBufferSize() =>

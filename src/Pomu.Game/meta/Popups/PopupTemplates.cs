@@ -21,11 +21,6 @@ public static class PopupTemplates
         Add(world, PopupPaths.Victory, w => VictoryPopupBuilder.Build(w, Name(PopupPaths.Victory)));
         Add(world, PopupPaths.LevelComplete, w => LevelCompletePopupBuilder.Build(w, Name(PopupPaths.LevelComplete)));
         Add(world, PopupPaths.LevelLose, w => LevelLosePopupBuilder.Build(w, Name(PopupPaths.LevelLose)));
-        Add(world, PopupPaths.EmptyLifes, w => Framed<EmptyLifesPopup>(w, PopupPaths.EmptyLifes, new("NO LIVES", "You are out of lives. A new one comes every five minutes.")
-        {
-            Icon = "icon/heart",
-            ActionColor = "blue",
-        }));
         Add(world, PopupPaths.Goals, w => GoalsPopupBuilder.Build(w, Name(PopupPaths.Goals)));
         Add(world, PopupPaths.QuitGameplay, w => QuitGameplayPopupBuilder.Build(w, Name(PopupPaths.QuitGameplay)));
         Add(world, PopupPaths.ActiveChapter, w => Framed<ActiveChapterPopup>(w, PopupPaths.ActiveChapter, new("NEW CHAPTER", "A new chapter is open, with new levels to play!")
@@ -48,6 +43,37 @@ public static class PopupTemplates
             ActionText = "Rate",
             ActionColor = "yellow",
         }));
+        Add(world, PopupPaths.QuitGame, w =>
+        {
+            var parts = PopupFrame.Build<QuitGamePopup>(w, Name(PopupPaths.QuitGame), new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
+            {
+                Icon = "icon/heart",
+                ActionText = "Quit",
+                ActionColor = "red",
+            });
+            Rewire(parts.Action, parts.Popup.Click_Quit);
+            return parts.Root;
+        });
+        Add(world, PopupPaths.EmptyLifes, w =>
+        {
+            var parts = PopupFrame.Build<EmptyLifesPopup>(w, Name(PopupPaths.EmptyLifes), new("NO LIVES", "A new life comes every five minutes, or watch a video for one now.")
+            {
+                Icon = "icon/heart",
+                ActionText = "Watch",
+                ActionColor = "blue",
+            });
+            Rewire(parts.Action, parts.Popup.Click_WatchVideo);
+            return parts.Root;
+        });
+    }
+
+    private static void Rewire(Pomu.Engine.UI.Button? button, Action onClick)
+    {
+        if (button is not null)
+        {
+            button.RemoveAllClickListeners();
+            button.OnClick += onClick;
+        }
     }
 
     private static void Add(World world, string path, Func<World, SceneObject> build)
