@@ -71,7 +71,9 @@ public static class Program
             }
 
             var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps };
-            options = options with { StartAtOnce = options.StartAtOnce || steps.Any(s => s.Cell is not null) };
+            // Taps alone picture a move, so the level starts at once; with clicks the script takes the player's own road.
+            bool tapsOnly = steps.Any(s => s.Cell is not null) && steps.All(s => s.Cell is not null);
+            options = options with { StartAtOnce = options.StartAtOnce || tapsOnly };
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 

@@ -32,7 +32,7 @@ public sealed class LossRoadWindowTests
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(4),
             new Dictionary<string, string> { ["POMU_CONTENT_DIR"] = content },
-            "screenshot", "--level", "1", "--seed", "3", "--tap", "0,0@200", "--click", $"{button}@620", "--frames", "1000", "--out", png, "--data-dir", dir);
+            "screenshot", "--level", "1", "--start", "--seed", "3", "--tap", "0,0@200", "--click", $"{button}@620", "--frames", "1000", "--out", png, "--data-dir", dir);
 
         Assert.True(code == 0, output);
         int popup = output.IndexOf("ShowOutOfMovePopup", StringComparison.Ordinal);
