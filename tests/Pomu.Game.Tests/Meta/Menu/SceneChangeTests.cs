@@ -24,7 +24,9 @@ public sealed class SceneChangeTests
         float start = TimeIn(w, "Start Load Scene " + scene);
         float allow = TimeIn(w, "Allow Scene " + scene + " Activation");
         Assert.InRange(allow - start, minimum, minimum + 0.05f);
-        Assert.Single(w.Log.Lines, l => l.Message == "OnSceneLoaded: " + scene);
+        var messages = w.Log.Lines.Select(l => l.Message).ToList();
+        int allowed = messages.FindLastIndex(m => m.StartsWith("Allow Scene", StringComparison.Ordinal));
+        Assert.True(messages.FindLastIndex(m => m == "OnSceneLoaded: " + scene) > allowed, "The scene loaded before its activation was allowed");
         Assert.False(changer.IsChanging);
     }
 
