@@ -68,13 +68,16 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         var painting = Task.Run(SpritePainter.PaintAll);
         var synthesis = Task.Run(() => new SynthSoundBank());
         var (world, dataDir, resources) = WorldFactory.Create(options);
+        long worldMs = clock.ElapsedMilliseconds;
         var audio = new MonoGameAudioOutput(world.Log);
         world.Services.Set<IAudioOutput>(audio);
+        long audioMs = clock.ElapsedMilliseconds;
         var session = new DesktopSession(world, dataDir, resources, device, audio, options, clock, painting, synthesis);
+        long bootMs = clock.ElapsedMilliseconds;
         world.Services.Set<IStartupWork>(session);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(session.font));
         Scenes.Open(world, options, () => session.sounds);
-        world.Log.Info($"Start-up scene ready {clock.ElapsedMilliseconds} ms after the window");
+        world.Log.Info($"Start-up scene ready {clock.ElapsedMilliseconds} ms after the window (world {worldMs} ms, audio {audioMs} ms, boot texture and font {bootMs} ms)");
         return session;
     }
 

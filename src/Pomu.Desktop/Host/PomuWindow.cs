@@ -15,6 +15,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
     private bool firstFrameLogged;
+    private bool firstSceneLogged;
     private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
@@ -120,7 +121,13 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
-            session.World.Log.Info($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+            session.World.Log.Info($"First frame {SinceLaunch():0} ms after launch");
+        }
+
+        if (!firstSceneLogged && session.World.Scenes.ActiveScene.Name != Pomu.Game.Meta.Scenes.StartupScene.Name)
+        {
+            firstSceneLogged = true;
+            session.World.Log.Info($"First frame of {session.World.Scenes.ActiveScene.Name} {SinceLaunch():0} ms after launch");
         }
 
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
@@ -157,6 +164,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         public void Quit() => exit();
     }
+
+    private static double SinceLaunch() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private Point BackBufferSize() =>
         new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
