@@ -1,7 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Pomu.Desktop.Host;
-using Pomu.Desktop.Tests.Host;
 using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Window;
@@ -12,27 +10,18 @@ namespace Pomu.Desktop.Tests.Window;
 /// </summary>
 public sealed class MenuLoopWindowTests
 {
-    private const string OneMoveLevel = """
-        { "MapName": "Last Move", "Row": 5, "Column": 5, "TotalMove": 1, "TotalColor": 4,
-          "MissionDatas": [ { "missionType": "Normal_Red", "amount": 60 } ],
-          "SpawnsBlockSpecial": [], "SpawnsBlock": [ { "spawnBlockType": "Normal", "amount": 1000 } ],
-          "MatrixTileData": [ [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [3, 2, 2, 2, 2], [3, 3, 2, 2, 2] ] }
-        """;
-
     [SkippableWindowFact]
     public void A_level_started_from_the_home_tab_and_lost_leads_back_to_it_with_a_life_spent()
     {
         var dir = DesktopProcess.TempDir();
-        var content = Path.Combine(dir, "content");
-        ContentCopy.Of(ContentFolder.Find(), content);
-        File.WriteAllText(Path.Combine(content, "levels", "0000.json"), OneMoveLevel);
+        var environment = OneMoveContent.In(dir);
         var png = Path.Combine(dir, "home.png");
 
         // Home's Play, the booster choice's Play, the scene change (about 4 s), the one move, the out-of-moves popup's
         // close, the level-lose popup's close, and the change back (about 3 s).
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(4),
-            new Dictionary<string, string> { ["POMU_CONTENT_DIR"] = content },
+            environment,
             "screenshot", "--seed", "3", "--click", "Play Button@30", "--click", "Action Button@60", "--tap", "0,0@460",
             "--click", "Close Button@940", "--click", "Close Button@1000", "--frames", "1250", "--out", png, "--data-dir", dir);
 

@@ -119,7 +119,7 @@ public static class GameplayScene
     }
 
     /// <summary>A canvas standing in front of the camera, so its elements have world positions that board items can fly to.</summary>
-    private static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
+    public static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
     {
         var o = SceneObject.CreateUI(name);
         var canvas = o.AddComponent<Canvas>();
