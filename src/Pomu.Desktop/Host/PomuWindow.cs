@@ -76,7 +76,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
-        if (IsActive != lastActive)
+        // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
+        if (session.IsDone && IsActive != lastActive)
         {
             // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
             lastActive = IsActive;
