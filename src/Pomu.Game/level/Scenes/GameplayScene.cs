@@ -71,6 +71,7 @@ public static class GameplayScene
         var dog = BuildMascot(bottom.Transform);
         var popupCanvas = BuildCanvas("Popup Canvas", camera, "Popup");
         var ui = PopupLayerBuilder.Build(popupCanvas, screenView.RectTransform, canvas);
+        popupCanvas.AddComponent<BackKey>();
 
         // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
         Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
