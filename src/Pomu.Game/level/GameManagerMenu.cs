@@ -1,5 +1,6 @@
 using Pomu.Game.Core;
 using Pomu.Game.Meta;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Level;
 
