@@ -62,14 +62,11 @@ public sealed class SaveLoadDataTests
     [MemberData(nameof(BadRecords))]
     public void A_record_that_fails_its_check_is_kept_aside_and_then_replaced_by_a_new_one(string what, Action<MemoryPreferences> spoil, string logLine)
     {
-        var preferences = new MemoryPreferences();
-        using (new GameWorld(preferences: preferences))
+        var preferences = Stored(() =>
         {
-            SaveLoadData.LoadData();
             SaveLoadData.Data.CurrentLevelMax = 2;
             SaveLoadData.AddLife(-2);
-        }
-
+        });
         spoil(preferences);
         var spoiled = new Dictionary<string, string>(preferences.Values);
         using var game = new GameWorld(preferences: preferences);
@@ -91,14 +88,7 @@ public sealed class SaveLoadDataTests
     [Fact]
     public void A_rejected_record_whose_copy_cannot_be_made_is_not_written_over_until_it_can()
     {
-        var preferences = new MemoryPreferences();
-        using (new GameWorld(preferences: preferences))
-        {
-            SaveLoadData.LoadData();
-            SaveLoadData.Data.CurrentLevelMax = 2;
-            SaveLoadData.SaveData();
-        }
-
+        var preferences = Stored(() => SaveLoadData.Data.CurrentLevelMax = 2);
         Respell(preferences, "\"CurrentLevelMax\":2", "\"CurrentLevelMax\":9");
         var spoiled = new Dictionary<string, string>(preferences.Values);
         preferences.FailCopiesWith = "disk full";
@@ -164,12 +154,7 @@ public sealed class SaveLoadDataTests
     [MemberData(nameof(OutOfRange))]
     public void Values_out_of_range_in_a_record_that_passes_its_check_are_brought_back_and_logged(string from, string to, string stored, string logLine)
     {
-        var preferences = new MemoryPreferences();
-        using (new GameWorld(preferences: preferences))
-        {
-            SaveLoadData.LoadData();
-        }
-
+        var preferences = Stored(() => { });
         string json = StoredJson(preferences);
         Assert.Contains(from, json);
         json = ReplaceFirst(json, from, to);
@@ -324,6 +309,20 @@ public sealed class SaveLoadDataTests
 
         Assert.Equal(Md5Hex(text), sum);
         Assert.Matches("^[0-9a-f]{32}$", sum);
+    }
+
+    // A store as an earlier run left it: a record loaded, changed as given and saved.
+    private static MemoryPreferences Stored(Action change)
+    {
+        var preferences = new MemoryPreferences();
+        using (new GameWorld(preferences: preferences))
+        {
+            SaveLoadData.LoadData();
+            change();
+            SaveLoadData.SaveData();
+        }
+
+        return preferences;
     }
 
     private static string StoredJson(MemoryPreferences preferences) =>

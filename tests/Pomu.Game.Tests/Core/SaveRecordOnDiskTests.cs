@@ -46,15 +46,11 @@ public sealed class SaveRecordOnDiskTests : IDisposable
     [Fact]
     public void A_tampered_record_leaves_its_copy_beside_the_new_one()
     {
-        using (var prefs = new FilePreferences(folder, TimeProvider.System))
+        Start(() =>
         {
-            var world = new World(new WorldOptions { Preferences = prefs });
-            using var scope = world.Enter();
-            GameContent.Register(world, RepoContent.Source());
-            SaveLoadData.LoadData();
             SaveLoadData.Data.CurrentLevelMax = 3;
             SaveLoadData.SaveData();
-        }
+        });
 
         // Someone gives themselves more lives and leaves the check value as it was.
         string store = Path.Combine(folder, FilePreferences.FileName);
@@ -71,21 +67,26 @@ public sealed class SaveRecordOnDiskTests : IDisposable
         }
 
         byte[] tampered = File.ReadAllBytes(store);
-        var log = new Pomu.Engine.Logging.CaptureLogSink();
-        using (var again = new FilePreferences(folder, TimeProvider.System))
-        {
-            var next = new World(new WorldOptions { Preferences = again });
-            next.Log.AddSink(log);
-            using var nextScope = next.Enter();
-            GameContent.Register(next, RepoContent.Source());
-            SaveLoadData.LoadData();
-            Assert.Equal(0, SaveLoadData.Data.CurrentLevelMax);
-        }
+        var log = Start(() => Assert.Equal(0, SaveLoadData.Data.CurrentLevelMax));
 
         string copy = Assert.Single(Directory.GetFiles(folder, FilePreferences.FileName + ".rejected-*"));
         Assert.Equal(tampered, File.ReadAllBytes(copy));
         Assert.NotEqual(tampered, File.ReadAllBytes(store));
         Assert.Contains(log.Lines, l => l.Message == $"The stored record that could not be trusted is kept as {copy}");
+    }
+
+    // One run of the game on the data folder: the store opened, the record loaded, then whatever the run does.
+    private Pomu.Engine.Logging.CaptureLogSink Start(Action play)
+    {
+        var log = new Pomu.Engine.Logging.CaptureLogSink();
+        using var prefs = new FilePreferences(folder, TimeProvider.System);
+        var world = new World(new WorldOptions { Preferences = prefs });
+        world.Log.AddSink(log);
+        using var scope = world.Enter();
+        GameContent.Register(world, RepoContent.Source());
+        SaveLoadData.LoadData();
+        play();
+        return log;
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class Notices : Component
 {
     public const string SortingLayer = "Overlay";
 
-    /// <summary>Above the house adverts' canvas, which is above the game.</summary>
+    /// <summary>Above the house adverts' canvas (1000), which is above the game.</summary>
     public const int SortingOrder = 1100;
 
     public const float DefaultToastSeconds = 4f;
@@ -54,13 +54,8 @@ public sealed class Notices : Component
         }
 
         using var scope = world.Enter();
-        var root = SceneObject.CreateUI("Notices");
-        root.DontDestroyOnLoad();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = SortingLayer;
-        canvas.SortingOrder = SortingOrder;
-        notices = root.AddComponent<Notices>();
+        var canvas = OverlayCanvas("Notices", SortingLayer, SortingOrder);
+        notices = canvas.SceneObject.AddComponent<Notices>();
         notices.Canvas = canvas;
         notices.Build(world.Sprites);
         holder.Value = notices;

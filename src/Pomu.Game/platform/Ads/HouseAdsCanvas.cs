@@ -43,13 +43,8 @@ public sealed class HouseAdsCanvas : Component
 
     internal static HouseAdsCanvas Create(World world)
     {
-        var root = SceneObject.CreateUI("House Adverts");
-        root.DontDestroyOnLoad();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = SortingLayer;
-        canvas.SortingOrder = SortingOrderAboveAll;
-        var stage = root.AddComponent<HouseAdsCanvas>();
+        var canvas = OverlayCanvas("House Adverts", SortingLayer, SortingOrderAboveAll);
+        var stage = canvas.SceneObject.AddComponent<HouseAdsCanvas>();
         stage.Canvas = canvas;
         stage.BuildBanner(world.Sprites);
         return stage;
