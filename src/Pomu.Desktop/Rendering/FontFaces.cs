@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Pomu.Engine.Logging;
 
@@ -6,6 +7,8 @@ namespace Pomu.Desktop.Rendering;
 /// <summary>Reads the font files the game asks for, checks each before the rasteriser sees it, and finds a stand-in when none will do.</summary>
 internal static class FontFaces
 {
+    private static readonly ConditionalWeakTable<Log, HashSet<string>> Said = [];
+
     // The faces that can be read, in order; what could not be read is said once, and only a total loss stops the game.
     public static List<byte[]> Readable(IReadOnlyList<string> paths, Log? log, Func<IEnumerable<string>> systemFonts)
     {
@@ -43,9 +46,11 @@ internal static class FontFaces
             throw new FontUnavailableException($"No font could be read: {string.Join(", ", failed)}, and no font of this machine could stand in. Put the game's fonts back, or install a TrueType font.");
         }
 
-        if (failed.Count > 0)
+        // The window loads its font again once the pictures are painted; the player's log says it once.
+        string line = $"Font {string.Join(" and ", failed)} could not be read; text uses {string.Join(" and ", used)}.";
+        if (failed.Count > 0 && log is not null && Said.GetOrCreateValue(log).Add(line))
         {
-            log?.Warning($"Font {string.Join(" and ", failed)} could not be read; text uses {string.Join(" and ", used)}.");
+            log.Warning(line);
         }
 
         return faces;

@@ -82,6 +82,9 @@ public sealed class GameFontTests
 
             using var font = GameFont.Load(paths, log, systemFonts: MachineFonts);
             Assert.True(font.Covers('A'));
+
+            // The window loads its font a second time once the pictures are painted; the line stays one.
+            using var again = GameFont.Load(paths, log, systemFonts: MachineFonts);
             var said = Assert.Single(lines.Lines);
             Assert.Equal(LogLevel.Warning, said.Level);
             Assert.Contains(line, said.Message, StringComparison.Ordinal);
