@@ -14,6 +14,9 @@ namespace Pomu.Game.Meta.Popups;
 /// </summary>
 public sealed class SelectBoosterPopup : GamePopup
 {
+    /// <summary>The line over the closed chest.</summary>
+    public const string ChestOffer = "Watch a video for a free support item!";
+
     private IReadOnlyList<SupportItem> supportItems = [];
 
     public Label? LevelText { get; set; }
@@ -25,6 +28,9 @@ public sealed class SelectBoosterPopup : GamePopup
     public SceneObject? GiftObject { get; set; }
 
     public Image? IconGift { get; set; }
+
+    /// <summary>The line over the chest: the offer, then the item won.</summary>
+    public Label? ChestHint { get; set; }
 
     /// <summary>The zero-based level the play button starts.</summary>
     public int LevelPlay { get; private set; }
@@ -43,7 +49,11 @@ public sealed class SelectBoosterPopup : GamePopup
 
         Chest?.SetActive(true);
         GiftObject?.SetActive(false);
+        ChestHint?.Text = ChestOffer;
     }
+
+    /// <summary>The line over the chest once <paramref name="item"/> is won from it.</summary>
+    public static string ChestWon(SupportItem item) => $"{item.SupportName}: yours for this level!";
 
     public void Click_Chest() => RewardedVideo.Of(World).ShowRewardVideo(OnChestVideoRewarded, null, null);
 
@@ -106,6 +116,7 @@ public sealed class SelectBoosterPopup : GamePopup
             }
 
             GameManager.Instance.SupportId = item.SupportId;
+            ChestHint?.Text = ChestWon(item);
         }
 
         Chest?.SetActive(false);
