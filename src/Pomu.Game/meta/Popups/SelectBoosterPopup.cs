@@ -50,6 +50,10 @@ public sealed class SelectBoosterPopup : GamePopup
         Chest?.SetActive(true);
         GiftObject?.SetActive(false);
         ChestHint?.Text = ChestOffer;
+        if (data is int shown && StartBoosterIntro.TakeTutorial(shown))
+        {
+            UiManager.Instance.ShowStartBoosterTutorial(null);
+        }
     }
 
     /// <summary>The line over the chest once <paramref name="item"/> is won from it.</summary>
