@@ -4,9 +4,12 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>Turns the mouse into the game's single pointer and the keyboard into its few shortcuts.</summary>
+/// <summary>Turns the mouse (its left button and its wheel) into the game's single pointer and the keyboard into its few shortcuts.</summary>
 public sealed class InputMapper
 {
+    // The wheel's value changes by this much for one notch.
+    private const float WheelNotch = 120f;
+
     private MouseState lastMouse;
     private KeyboardState lastKeys;
     private bool pointerDown;
@@ -38,6 +41,12 @@ public sealed class InputMapper
             else if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y)
             {
                 input.PointerMove(position);
+            }
+
+            var wheel = new Vector2(mouse.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue, mouse.ScrollWheelValue - lastMouse.ScrollWheelValue);
+            if (wheel != Vector2.Zero && inside)
+            {
+                input.PointerScroll(position, wheel / WheelNotch);
             }
 
             if (Pressed(keys, Keys.Escape))

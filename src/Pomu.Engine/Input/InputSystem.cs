@@ -38,6 +38,9 @@ public sealed class InputSystem
 
     public void PointerUp(Vector2 screen) => queue.Enqueue(new PointerEvent(PointerPhase.Up, screen));
 
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive up and right) with the pointer at <paramref name="screen"/>.</summary>
+    public void PointerScroll(Vector2 screen, Vector2 notches) => queue.Enqueue(new PointerEvent(PointerPhase.Scroll, screen, notches));
+
     public void PressBack() => backPressed = true;
 
     internal void Dispatch()
