@@ -13,7 +13,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window, renderer or sound", Recursive = true };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Draw as fast as possible, for measuring", Recursive = true };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true };
-        var scene = new Option<string>("--scene") { Description = "Scene to open: gameplay (a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Gameplay };
+        var scene = new Option<string>("--scene") { Description = "Scene to open after start-up: menu, gameplay (the booster choice of a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Menu };
         var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
         var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
@@ -28,7 +28,7 @@ public static class Program
                 Frames = Math.Max(0, r.GetValue(frames)),
                 Headless = r.GetValue(headless),
                 NoVsync = r.GetValue(noVsync),
-                Scene = r.GetValue(scene) ?? Scenes.Gameplay,
+                Scene = r.GetValue(scene) ?? Scenes.Menu,
                 Level = r.GetValue(level),
                 Width = sized ? w : 540,
                 Height = sized ? h : 960,
@@ -71,7 +71,9 @@ public static class Program
             }
 
             var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps };
-            options = options with { StartAtOnce = options.StartAtOnce || steps.Any(s => s.Cell is not null) };
+            // Taps alone picture a move, so the level starts at once; with clicks the script takes the player's own road.
+            bool tapsOnly = steps.Any(s => s.Cell is not null) && steps.All(s => s.Cell is not null);
+            options = options with { StartAtOnce = options.StartAtOnce || tapsOnly };
             return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 

@@ -15,8 +15,8 @@ public sealed record HostOptions
 
     public bool NoVsync { get; init; }
 
-    /// <summary>Which scene to open: a level (the default) or the gallery.</summary>
-    public string Scene { get; init; } = Scenes.Gameplay;
+    /// <summary>Which scene follows start-up: the main menu (the default), a level's booster choice or the gallery.</summary>
+    public string Scene { get; init; } = Scenes.Menu;
 
     public int? Level { get; init; }
 

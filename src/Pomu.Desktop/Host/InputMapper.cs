@@ -4,11 +4,11 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>Turns the mouse (its left button and its wheel) into the game's single pointer and the keyboard into its few shortcuts.</summary>
+/// <summary>Turns the mouse into the game's single pointer and the keyboard into its few shortcuts.</summary>
 public sealed class InputMapper
 {
-    // The wheel's value changes by this much for one notch.
-    private const float WheelNotch = 120f;
+    private static readonly (Keys Key, NavigationKey Navigation)[] Arrows =
+        [(Keys.Left, NavigationKey.Left), (Keys.Right, NavigationKey.Right), (Keys.Up, NavigationKey.Up), (Keys.Down, NavigationKey.Down)];
 
     private MouseState lastMouse;
     private KeyboardState lastKeys;
@@ -43,15 +43,24 @@ public sealed class InputMapper
                 input.PointerMove(position);
             }
 
-            var wheel = new Vector2(mouse.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue, mouse.ScrollWheelValue - lastMouse.ScrollWheelValue);
-            if (wheel != Vector2.Zero && inside)
+            // One notch of a common wheel is 120; touchpads send smaller steps that add up.
+            int wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
+            if (wheel != 0 && inside)
             {
-                input.PointerScroll(position, wheel / WheelNotch);
+                input.PointerScroll(position, wheel / 120f);
             }
 
             if (Pressed(keys, Keys.Escape))
             {
                 input.PressBack();
+            }
+
+            foreach (var (key, navigation) in Arrows)
+            {
+                if (Pressed(keys, key))
+                {
+                    input.PressNavigation(navigation);
+                }
             }
 
             bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);

@@ -1,6 +1,6 @@
 namespace Pomu.Engine.Input;
 
-/// <summary>Takes the mouse wheel turned over the element (or one below it): <see cref="PointerEventData.ScrollDelta"/> is in notches.</summary>
+/// <summary>Called when the mouse wheel turns over the object; <see cref="PointerEventData.ScrollDelta"/> says how far.</summary>
 public interface IScrollHandler
 {
     void OnScroll(PointerEventData eventData);

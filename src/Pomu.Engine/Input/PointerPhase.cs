@@ -6,6 +6,6 @@ public enum PointerPhase
     Move,
     Up,
 
-    /// <summary>The wheel turned; the pointer's buttons are as they were.</summary>
+    /// <summary>The wheel turned with the pointer at the event's position.</summary>
     Scroll,
 }

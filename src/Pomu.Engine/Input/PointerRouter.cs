@@ -12,8 +12,7 @@ namespace Pomu.Engine.Input;
 /// nearest object above it that has one, and every enabled handler component on that object is called. Moving the
 /// pressed pointer past <see cref="DragThreshold"/> starts a drag on the nearest drag handler above the pressed
 /// object; if that is another object, the press is released there and it will not be clicked. A click needs the
-/// release over the same object that took the press. The wheel goes to the nearest scroll handler above the object
-/// under the pointer.
+/// release over the same object that took the press.
 /// </summary>
 public sealed class PointerRouter : IPointerRouter
 {
@@ -107,6 +106,19 @@ public sealed class PointerRouter : IPointerRouter
             ?? FindHandler<IPointerClickHandler>(rawPress);
     }
 
+    // The wheel goes to the nearest scroll handler under the pointer, so a list inside a pager scrolls the list.
+    private void Scroll(Vector2 screen, float notches)
+    {
+        if (HitTest(screen, out var space) is not { } hit || FindHandler<IScrollHandler>(hit) is not { } target)
+        {
+            return;
+        }
+
+        Matrix3x2.Invert(space, out var screenToWorld);
+        var data = new PointerEventData(screen, screen, Vector2.Zero, Vector2.Transform(screen, screenToWorld), hit, false) { ScrollDelta = notches };
+        Send<IScrollHandler>(target, data, static (h, d) => h.OnScroll(d));
+    }
+
     private void Move(Vector2 screen)
     {
         if (!isDown)
@@ -149,19 +161,6 @@ public sealed class PointerRouter : IPointerRouter
         }
 
         Send<IBeginDragHandler>(dragTarget, Data(screen, delta), static (h, d) => h.OnBeginDrag(d));
-    }
-
-    // The wheel goes to the nearest scroll handler above whatever is under the pointer, pressed or not.
-    private void Scroll(Vector2 screen, Vector2 notches)
-    {
-        if (HitTest(screen, out var space) is not { } over)
-        {
-            return;
-        }
-
-        Matrix3x2.Invert(space, out var screenToWorld);
-        var data = new PointerEventData(screen, screen, Vector2.Zero, Vector2.Transform(screen, screenToWorld), over, dragging, notches);
-        Send<IScrollHandler>(FindHandler<IScrollHandler>(over), data, static (h, d) => h.OnScroll(d));
     }
 
     private void Release(Vector2 screen)

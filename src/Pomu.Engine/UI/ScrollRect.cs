@@ -7,7 +7,7 @@ namespace Pomu.Engine.UI;
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> along the enabled axes; let go,
 /// it glides on and slows down (<see cref="DecelerationRate"/>), and it is kept within its edges by
-/// <see cref="MovementType"/>. The mouse wheel moves it <see cref="ScrollSensitivity"/> units a notch, never past an edge. The viewport clips the content, for drawing and for the pointer. Other components learn
+/// <see cref="MovementType"/>. The viewport clips the content, for drawing and for the pointer. Other components learn
 /// of drags through <see cref="BeginDrag"/>, <see cref="Dragging"/> and <see cref="EndDrag"/>. Positions are the
 /// content's anchored position, in the viewport's units; the content is expected to be the viewport's child.
 /// </summary>
@@ -59,8 +59,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The fraction of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Viewport units the content moves for one notch of the mouse wheel.</summary>
-    public float ScrollSensitivity { get; set; } = 60f;
+    /// <summary>Viewport units one wheel notch moves the content; 0 leaves the wheel to other handlers' work.</summary>
+    public float ScrollSensitivity { get; set; } = 80f;
 
     /// <summary>Clip the content to the viewport.</summary>
     public bool ClipToViewport { get; set; } = true;
@@ -151,6 +151,27 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Dragging?.Invoke(eventData);
     }
 
+    /// <summary>The wheel moves the content along the vertical axis, or the horizontal one in a sideways view, within its edges.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is null || ScrollSensitivity <= 0f || dragging)
+        {
+            return;
+        }
+
+        // Turning the wheel away shows what lies above, as in every desktop list.
+        float amount = -eventData.ScrollDelta * ScrollSensitivity;
+        var step = Vertical ? new Vector2(0f, amount) : new Vector2(-amount, 0f);
+        var position = Content.AnchoredPosition + step;
+        if (MovementType != ScrollMovementType.Unrestricted)
+        {
+            position += Offset(position - Content.AnchoredPosition);
+        }
+
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!dragging)
@@ -160,26 +181,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
         dragging = false;
         EndDrag?.Invoke(eventData);
-    }
-
-    public void OnScroll(PointerEventData eventData)
-    {
-        if (Content is null || ViewRect is null || dragging)
-        {
-            return;
-        }
-
-        // Turning the wheel up shows what lies above, so the content moves down; a sideways-only view takes the wheel sideways.
-        var notches = eventData.ScrollDelta;
-        var step = Vertical ? new Vector2(-notches.X, -notches.Y) : new Vector2(notches.Y - notches.X, 0f);
-        var position = Content.AnchoredPosition + (step * ScrollSensitivity);
-        if (MovementType != ScrollMovementType.Unrestricted)
-        {
-            position += Offset(position - Content.AnchoredPosition);
-        }
-
-        velocity = Vector2.Zero;
-        SetContentPosition(position);
     }
 
     protected override void Awake() => EnsureMask(ViewRect);

@@ -1,6 +1,7 @@
 using Pomu.Game.Core;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Level;
 

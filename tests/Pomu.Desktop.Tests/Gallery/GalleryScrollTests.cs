@@ -59,7 +59,7 @@ public sealed class GalleryScrollTests : IDisposable
 
         for (int i = 0; i < 500 && !InView(last.SceneObject.RectTransform!); i++)
         {
-            host.World.Input.PointerScroll(new Vector2(270, 500), new Vector2(0, -3));
+            host.World.Input.PointerScroll(new Vector2(270, 500), -3f);
             host.Run(1);
         }
 

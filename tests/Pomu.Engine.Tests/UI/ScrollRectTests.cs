@@ -98,10 +98,10 @@ public sealed class ScrollRectTests
 
     [Theory]
     // wheel notches turned (negative is down), one after another, and where the content rests after each
-    [InlineData(new[] { -1f, -2f }, new[] { 60f, 180f })]
+    [InlineData(new[] { -1f, -2f }, new[] { 80f, 240f })]
     [InlineData(new[] { 1f }, new[] { 0f })]
     // The content stops at its far edge, 800 units down, however far the wheel turns.
-    [InlineData(new[] { -10f, -10f, 3f }, new[] { 600f, 800f, 620f })]
+    [InlineData(new[] { -10f, -10f, 3f }, new[] { 800f, 800f, 560f })]
     public void The_wheel_over_a_scroll_view_moves_its_content_a_step_a_notch_and_never_past_an_edge(float[] notches, float[] rests)
     {
         using var s = new PointerScene();
@@ -110,7 +110,7 @@ public sealed class ScrollRectTests
 
         for (int i = 0; i < notches.Length; i++)
         {
-            s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 100), new Vector2(0f, notches[i]));
+            s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 100), notches[i]);
             s.World.Step(1 / 60f);
             Assert.Equal(rests[i], content.AnchoredPosition.Y, 2);
         }
@@ -124,7 +124,7 @@ public sealed class ScrollRectTests
         using var s = new PointerScene();
         var (_, content) = AddList(s, ScrollMovementType.Clamped);
 
-        s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 300), new Vector2(0f, -2f));
+        s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 300), -2f);
         s.World.Step(1 / 60f);
 
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);

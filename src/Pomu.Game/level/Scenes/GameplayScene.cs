@@ -75,6 +75,7 @@ public static class GameplayScene
         var dog = BuildMascot(bottom.Transform);
         var popupCanvas = BuildCanvas("Popup Canvas", camera, "Popup");
         var ui = PopupLayerBuilder.Build(popupCanvas, screenView.RectTransform, canvas);
+        popupCanvas.AddComponent<BackKey>();
 
         // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
         Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
@@ -123,7 +124,7 @@ public static class GameplayScene
     }
 
     /// <summary>A canvas standing in front of the camera, so its elements have world positions that board items can fly to.</summary>
-    private static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
+    public static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
     {
         var o = SceneObject.CreateUI(name);
         var canvas = o.AddComponent<Canvas>();

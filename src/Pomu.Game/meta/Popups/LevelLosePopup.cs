@@ -46,4 +46,7 @@ public sealed class LevelLosePopup : GamePopup
         var game = GameManager.Instance;
         SceneChanger.Of(World).ChangeScene(Constants.SceneMainMenu, game.BackToLastTab, game.CheckBackToMainMenu);
     }
+
+    /// <summary>Back goes to the menu, as the close button does.</summary>
+    public override void OnBackPressed() => Click_Close();
 }

@@ -5,6 +5,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Meta.Popups;
 

@@ -64,4 +64,9 @@ public sealed class SkipPopup : GamePopup
         yield return Wait.ForSecondsRealtime(GuardTime);
         ShowSkipText(true);
     }
+
+    /// <summary>The skip layer only answers taps; back leaves the end of the level playing.</summary>
+    public override void OnBackPressed()
+    {
+    }
 }

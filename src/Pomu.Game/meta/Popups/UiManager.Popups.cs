@@ -26,6 +26,7 @@ public sealed partial class UiManager
     private TutorialPopup? tutorialPopup;
     private UnlockedSpinRankPopup? unlockedSpinRankPopup;
     private RatePopup? ratePopup;
+    private QuitGamePopup? quitGamePopup;
 
     /// <summary>
     /// The popup shown last through this manager, while it is still up; empty once it has closed, so "is the booster
@@ -154,6 +155,13 @@ public sealed partial class UiManager
     {
         Record(new PopupCall(nameof(ShowRatePopup), null, actionCloseCallback));
         Present(Take(ref ratePopup, PopupPaths.Rate, lastSibling: false), false, null, actionCloseCallback, true);
+    }
+
+    /// <summary>Asks whether to close the game, from the main menu.</summary>
+    public void ShowQuitGamePopup()
+    {
+        Record(new PopupCall(nameof(ShowQuitGamePopup)));
+        Present(Take(ref quitGamePopup, PopupPaths.QuitGame, lastSibling: true), true, null, null, true);
     }
 
     /// <summary>Closes the popup shown last, as its close button would.</summary>

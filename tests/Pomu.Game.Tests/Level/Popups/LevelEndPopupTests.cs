@@ -66,14 +66,18 @@ public sealed class LevelEndPopupTests
     }
 
     [Fact]
-    public void Going_back_from_a_won_level_offers_the_next_level()
+    public void Going_on_from_a_won_level_returns_to_the_menu_with_the_next_level_to_play()
     {
         using var w = new PopupsWorld();
+        SceneRoad.Register(w.Level.World);
         var popup = w.Open<LevelCompletePopup>(ui => ui.ShowLevelCompletePopup());
 
         PopupsWorld.Tap(popup, "Action Button");
 
-        Assert.Equal("ShowSelectBoosterPopup(1)", w.Calls.Last());
+        Assert.True(SceneRoad.RunUntilShown(w.Level.Host, Constants.SceneMainMenu));
+        Assert.Equal(1, w.Data.CurrentLevelMax);
+        Assert.Equal("Level 2", Pomu.Game.Meta.Menu.ScrollViewCenter.Instance.SceneObject.Scene!.Find("Menu Canvas")!
+            .GetComponentInChildren<Pomu.Game.Meta.Home.TabHomeController>()!.TextLevel!.Text);
     }
 
     public static TheoryData<int[], int[], string, string[]> LostLevels => new()
