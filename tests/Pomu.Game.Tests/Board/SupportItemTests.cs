@@ -42,6 +42,29 @@ public sealed class SupportItemTests
         Assert.Equal(4, driver.Sounds.Count(s => s == "Ui_select"));
     }
 
+    [Theory]
+    [InlineData("R G R Y", 0, 2)]
+    [InlineData("R G 23 23", 2, 3)]
+    public void A_swap_of_two_of_a_kind_is_refused_and_keeps_the_item_and_the_first_pick(string top, int first, int second)
+    {
+        var (driver, banner) = WithSupport([top, "B B G G"], BoardGameController.SupportSwap);
+        using var _ = driver;
+        var (picked, other) = (driver[1, first]!, driver[1, second]!);
+        driver.TapAndSettle(1, first);
+        driver.TapAndSettle(1, second);
+
+        Assert.Same(picked, driver[1, first]);
+        Assert.Same(other, driver[1, second]);
+        Assert.Same(banner.SupportItem2, banner.CurrentSupport);
+        Assert.Equal(1, driver.Sounds.Count(s => s == "Ui_select"));
+        Assert.Contains("Touch_block_mismatch", driver.Sounds);
+
+        // The first pick is still marked, so a block of another kind completes the swap.
+        driver.TapAndSettle(1, 1);
+        Assert.Same(picked, driver[1, 1]);
+        Assert.Null(banner.CurrentSupport);
+    }
+
     [Fact]
     public void A_swap_that_leaves_no_move_is_followed_by_a_shuffle()
     {

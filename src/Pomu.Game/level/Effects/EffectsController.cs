@@ -141,7 +141,9 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
     public void Play_CombinedEffect(Component block, bool isShow) => ShowMarker(combinedEffects, EffectKeys.CombinedEffect, block, isShow);
 
     /// <summary>Shows or removes the mark of a block chosen by a support item.</summary>
-    public void Play_ChooseItem(Component block, bool isShow) => ShowMarker(chooseItems, EffectKeys.ChooseItemEffect, block, isShow);
+    public void Play_ChooseItem(Component block, bool isShow) =>
+        // Kept with the block's board, so the mark is lifted above the dimmed screen together with the board.
+        ShowMarker(chooseItems, EffectKeys.ChooseItemEffect, block, isShow, block.Transform.Parent);
 
     /// <summary>True while <paramref name="block"/> shows its combine glow.</summary>
     public bool HasCombinedEffect(Component block) => combinedEffects.ContainsKey(block);
@@ -207,7 +209,7 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
         return effect;
     }
 
-    private void ShowMarker(Dictionary<Component, SceneObject> markers, string key, Component block, bool isShow)
+    private void ShowMarker(Dictionary<Component, SceneObject> markers, string key, Component block, bool isShow, Transform? parent = null)
     {
         if (!isShow)
         {
@@ -224,7 +226,7 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
             return;
         }
 
-        var marker = Take(key, Transform);
+        var marker = Take(key, parent ?? Transform);
         marker.Transform.Position = block.Transform.Position;
         marker.SetActive(true);
         markers[block] = marker;
