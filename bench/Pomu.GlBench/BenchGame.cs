@@ -115,7 +115,14 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
         world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(sounds);
         renderer = new WorldRenderer(GraphicsDevice, atlas, font, world.Log);
-        Scenes.Open(world, host, sounds);
+        Scenes.Open(world, host, () => sounds);
+
+        // The start-up scene comes first; nothing is left to prepare here, so the scene asked for follows within a few frames.
+        for (int i = 0; i < 60 && !string.Equals(world.Scenes.ActiveScene.Name, options.Scene, StringComparison.OrdinalIgnoreCase); i++)
+        {
+            world.Step(1f / 60f);
+        }
+
         Note($"load the font and build the {options.Scene} scene", t0, "");
 
         // Let the scene settle (openings, popups), then copy one whole frame's draw calls for the bare loop.

@@ -29,6 +29,9 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Rows kept for the font's glyphs below the pictures: room for every size the interface shows at once.</summary>
     private const int GlyphRows = 512;
 
+    /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
+    private const int MinGlyphRows = 256;
+
     /// <summary>Rows uploaded at once, so no buffer as large as the atlas is ever needed beside the texture.</summary>
     private const int StripRows = 64;
 
@@ -71,10 +74,11 @@ public sealed class AtlasTexture : IDisposable
 
     /// <summary>
     /// Uploads the atlas and registers one engine sprite per entry in <paramref name="sprites"/>, each knowing its
-    /// region by <see cref="Sprite.RegionId"/>. The texture keeps <paramref name="atlas"/> while it has pages to cut
-    /// from it, and lets go of it (and the cache file behind it) when disposed; without pages it is let go at once.
+    /// region by <see cref="Sprite.RegionId"/>. <paramref name="maxSize"/> bounds the texture's height, for a small
+    /// texture that only needs room for a few glyphs. The texture keeps <paramref name="atlas"/> while it has pages to
+    /// cut from it, and lets go of it (and the cache file behind it) when disposed; without pages it is let go at once.
     /// </summary>
-    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites)
+    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(atlas);
@@ -82,7 +86,10 @@ public sealed class AtlasTexture : IDisposable
         int width = Math.Max(atlas.Width, WhiteRows);
         int top = atlas.PageTop;
         int used = top + WhiteRows + GapRows;
-        int height = used + GlyphRows <= MaxSize && width >= MinGlyphWidth ? used + GlyphRows : top + WhiteRows;
+        maxSize = Math.Min(maxSize, MaxSize);
+
+        // A small texture gives the glyphs all its room; the full atlas keeps what the interface shows at once.
+        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + GlyphRows)) : top + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
 
         try

@@ -23,17 +23,20 @@ public sealed class FrameCanvas : IDisposable
     private ClipRect[] bounds = [];
     private int count = -1;
     private Color clearColor;
+    private int generation;
 
     /// <summary>The pixels redrawn by the last frame.</summary>
     public XnaRectangle LastRegion { get; private set; }
 
-    public void Draw(WorldRenderer renderer, RenderList list, int width, int height)
+    /// <summary>Draws the list's changes into the kept picture and copies it to the window; a new <paramref name="generation"/> (other textures) redraws it whole.</summary>
+    public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(list);
         var device = renderer.GraphicsDevice;
         var whole = new XnaRectangle(0, 0, width, height);
-        bool fresh = target is null || target.Width != width || target.Height != height;
+        bool fresh = target is null || target.Width != width || target.Height != height || generation != this.generation;
+        this.generation = generation;
         if (fresh)
         {
             target?.Dispose();
