@@ -37,7 +37,19 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var s = session!;
-        frame++;
+        s.Prepare();
+        if (s.IsDone)
+        {
+            // Frames count from the end of start-up, as the game's own do.
+            frame++;
+        }
+
+        if (frame == settle)
+        {
+            // The player's first tap comes seconds after the window opens, by when the rehearsal is over.
+            s.Rehearsed.Wait();
+        }
+
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         BoardTaps.Run(s.World, host.Script, frame, host.Width, host.Height);

@@ -76,8 +76,9 @@ internal static class HitchRun
             int worst = Array.IndexOf(ms, sorted[^1]);
             long bytes = game.Frames.Sum(f => f.Bytes);
             long worstBytes = game.Frames.Max(f => f.Bytes);
+            int worstBytesFrame = game.Frames.FindIndex(f => f.Bytes == worstBytes) + 1;
             int over8 = ms.Count(m => m > 8);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"HITCH max {sorted[^1],6:F2} ms (frame {worst + 1} after the tap), p99 {sorted[(int)(sorted.Length * 0.99)],5:F2} ms, median {sorted[sorted.Length / 2],5:F2} ms, {over8} frames over 8 ms; allocated {bytes / 1024.0,7:F1} KB in all, at most {worstBytes / 1024.0,6:F1} KB in one frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"HITCH max {sorted[^1],6:F2} ms (frame {worst + 1} after the tap), p99 {sorted[(int)(sorted.Length * 0.99)],5:F2} ms, median {sorted[sorted.Length / 2],5:F2} ms, {over8} frames over 8 ms; allocated {bytes / 1024.0,7:F1} KB in all, at most {worstBytes / 1024.0,6:F1} KB in one frame (frame {worstBytesFrame})"));
             return 0;
         }
         finally

@@ -57,6 +57,9 @@ public sealed class DesktopSession : IDisposable, IStartupWork
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The moves played out of sight once start-up is over, so the first real one is not the first compiled.</summary>
+    public Task Rehearsed { get; private set; } = Task.CompletedTask;
+
     /// <summary>Counts the swaps of texture and renderer: a swap changes the picture though its render list may not.</summary>
     public int Generation { get; private set; }
 
@@ -120,6 +123,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         boot.atlas.Dispose();
         IsDone = true;
         Generation++;
+        Rehearsed = Rehearsal.Start(options);
         World.Log.Info($"Start-up: pictures and sounds made in {readyMs} ms ({painted.Width}x{painted.Height} atlas, {painted.Source}; sounds {bank.Source}), in place {clock.ElapsedMilliseconds} ms");
     }
 

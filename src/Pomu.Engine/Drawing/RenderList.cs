@@ -10,13 +10,14 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public sealed class RenderList
 {
-    internal readonly GrowBuffer<RenderItem> Staged = new(256);
-    internal readonly GrowBuffer<RenderItem> Ordered = new(256);
-    internal readonly GrowBuffer<MeshVertex> Vertices = new(256);
-    internal readonly GrowBuffer<int> Indices = new(512);
-    internal readonly GrowBuffer<Vector2> Points = new(64);
-    internal readonly GrowBuffer<TextRun> Runs = new(64);
-    internal readonly GrowBuffer<ulong> ItemDigestBuffer = new(256);
+    // Sized for the busiest frames (a board-wide blast with its particles), so the first of them grows nothing.
+    internal readonly GrowBuffer<RenderItem> Staged = new(2048);
+    internal readonly GrowBuffer<RenderItem> Ordered = new(2048);
+    internal readonly GrowBuffer<MeshVertex> Vertices = new(1024);
+    internal readonly GrowBuffer<int> Indices = new(2048);
+    internal readonly GrowBuffer<Vector2> Points = new(512);
+    internal readonly GrowBuffer<TextRun> Runs = new(256);
+    internal readonly GrowBuffer<ulong> ItemDigestBuffer = new(2048);
 
     /// <summary>The screen size in pixels the list was built for.</summary>
     public Vector2 ScreenSize { get; internal set; }

@@ -6,7 +6,8 @@ namespace Pomu.Engine.Sequences;
 public sealed class SequenceScheduler
 {
     private readonly World world;
-    private readonly List<Sequence> running = [];
+    // Room for the sequences of a board-wide blast, so the first one grows nothing.
+    private readonly List<Sequence> running = new(1024);
     private readonly Stack<Sequence> free = new();
     private readonly Dictionary<Component, int> countByOwner = new(ReferenceEqualityComparer.Instance);
     private bool anyFinished;

@@ -1,0 +1,108 @@
+using Pomu.Engine;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.Storage;
+
+namespace Pomu.Desktop.Host;
+
+/// <summary>
+/// Plays a few moves on a board nobody sees, in a world of its own on a background thread, once start-up is over: a
+/// 7x7 blast, a double colour bomb and plain taps, with the picture built each frame. The runtime then has compiled
+/// the code of a move, a blast and a cascade before the player's first one, which would otherwise pay for it in one
+/// long frame. Nothing of it is saved, logged or heard.
+/// </summary>
+public static class Rehearsal
+{
+    private const int Frames = 840;
+
+    /// <summary>Taps of the rehearsal: the bombs at the bottom left, the colour bombs at the bottom right, then plain cells.</summary>
+    private static readonly ScriptStep[] Taps =
+    [
+        new(30, (0, 0), null),
+        new(240, (0, 7), null),
+        new(600, (4, 4), null),
+        new(660, (2, 6), null),
+        new(720, (5, 2), null),
+        new(780, (3, 3), null),
+    ];
+
+    public static Task Start(HostOptions options) => Task.Factory.StartNew(() => Run(options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>Two bombs at the left of the bottom row, two colour bombs at its right, random colours elsewhere.</summary>
+    private static readonly int[] BottomRow = [25, 25, 2, 2, 2, 2, 2, 26, 27];
+
+    /// <summary>A 9x9 level of random colours in play but for the tile codes of <paramref name="bottomRow"/>, from the left.</summary>
+    public static string Level(string name, IReadOnlyList<int> bottomRow)
+    {
+        var rows = new List<string>();
+        for (int r = 8; r >= 0; r--)
+        {
+            var cells = Enumerable.Range(0, 9).Select(c => r == 0 && c < bottomRow.Count ? bottomRow[c] : 2);
+            rows.Add("[" + string.Join(", ", cells) + "]");
+        }
+
+        return $$"""
+            {
+              "MapName": "{{name}}", "Row": 9, "Column": 9, "TotalMove": 30, "TotalColor": 4,
+              "MissionDatas": [{ "missionType": "Normal_Red", "amount": 500 }],
+              "SpawnsBlockSpecial": [],
+              "SpawnsBlock": [{ "spawnBlockType": "Normal", "amount": 1000 }],
+              "MatrixTileData": [{{string.Join(", ", rows)}}]
+            }
+            """;
+    }
+
+    private static void Run(HostOptions options)
+    {
+        try
+        {
+            Play(options);
+        }
+        catch (Exception e)
+        {
+            // A rehearsal that fails only leaves the first move slower; the game itself goes on untouched.
+            System.Diagnostics.Trace.WriteLine($"Rehearsal stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>Plays the rehearsal on the calling thread and returns its world.</summary>
+    internal static World Play(HostOptions options)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        var content = new WithLevel(new FolderContentSource(options.ContentDir), Level("Rehearsal", BottomRow));
+        world.Services.Set<IContentSource>(content);
+        Pomu.Game.Core.GameContent.Register(world, content);
+        var rehearsal = options with { Level = 1, StartAtOnce = true, Scene = Scenes.Gameplay, DataDir = null, Script = Taps };
+        Scenes.Open(world, rehearsal, () => null);
+        var screen = new System.Numerics.Vector2(options.Width, options.Height);
+        world.Input.ScreenSize = screen;
+        var builder = RenderListBuilder.Of(world);
+        var geometry = new GeometryBuffer();
+        for (int frame = 1; frame <= Frames; frame++)
+        {
+            BoardTaps.Run(world, Taps, frame, options.Width, options.Height);
+            world.Step(1f / 60f);
+            var list = builder.Build(screen);
+            foreach (ref readonly var item in list.Items)
+            {
+                geometry.Clear();
+                RenderGeometry.AppendScreen(item, list, geometry);
+            }
+        }
+
+        return world;
+    }
+
+    /// <summary>The game's content with the first level replaced by the rehearsal's board.</summary>
+    private sealed class WithLevel(IContentSource inner, string level) : IContentSource
+    {
+        private const string Path = "levels/0000.json";
+
+        public string Location => inner.Location;
+
+        public bool Exists(string path) => path == Path || inner.Exists(path);
+
+        public string ReadText(string path) => path == Path ? level : inner.ReadText(path);
+
+        public IReadOnlyList<string> List(string folder) => folder.TrimEnd('/') == "levels" ? [Path] : inner.List(folder);
+    }
+}
