@@ -66,7 +66,7 @@ for (int round = 0; round < options.Rounds; round++)
 report.Summary();
 return 0;
 
-ProcessStartInfo Game(string dataDir) => Launch(options.Game, "play", "--start", "--size", $"{options.Width}x{options.Height}", "--data-dir", dataDir);
+ProcessStartInfo Game(string dataDir) => Launch(options.Game, "play", "--level", "1", "--start", "--size", $"{options.Width}x{options.Height}", "--data-dir", dataDir);
 
 static ProcessStartInfo Launch(string dll, params string[] arguments)
 {
