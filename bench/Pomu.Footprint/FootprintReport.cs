@@ -11,7 +11,7 @@ internal sealed class FootprintReport(FootprintOptions options)
     {
         Say($"Pomu footprint: the game ({options.Game}) against a bare MonoGame window, {options.Width}x{options.Height}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         Say($"  {options.Rounds} rounds, each a bare window, a cold start (empty data folder) and a warm start (the same folder again), in alternating order");
-        Say($"  CPU: % of one core over {options.Seconds:0} s, measured {options.SettleSeconds:0} s after the first frame: focused at rest, then without focus (the game pauses), then with the window unmapped");
+        Say($"  CPU: % of one core over {options.Seconds:0} s, measured {options.SettleSeconds:0} s after the first frame (for the game, after its start-up work is done): focused at rest on level 1 untouched, then without focus (the game pauses), then with the window unmapped");
         Say($"  first frame: from launching `dotnet` to the program's line saying its first frame is drawn; memory: peak resident set (VmHWM) of the whole run");
         Say($"  machine: {Environment.ProcessorCount} cores, load average at start {LoadAverage()}");
     }

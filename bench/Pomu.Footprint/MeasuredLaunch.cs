@@ -5,15 +5,23 @@ namespace Pomu.Footprint;
 /// <summary>
 /// Launches one program and measures it from the outside: the time from launching the process to the line it prints
 /// once its first frame is drawn, CPU over a stretch at rest with focus, without focus and with its window hidden,
-/// and its peak resident memory over the whole run.
+/// and its peak resident memory over the whole run. Where the program says when its start-up work is over
+/// (<paramref name="readyLine"/>), nothing is measured at rest before that, so a cold start's painting and synthesis
+/// are never counted as rest, and a cold run ends with its caches complete.
 /// </summary>
-internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, FootprintOptions options)
+internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, FootprintOptions options, string? readyLine = null)
 {
     public RunResult Run(bool phases)
     {
         var launched = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{name} could not be started");
         var firstFrame = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (readyLine is null)
+        {
+            ready.SetResult();
+        }
+
         var tail = new Queue<string>();
         process.OutputDataReceived += (_, e) => Seen(e.Data);
         process.ErrorDataReceived += (_, e) => Seen(e.Data);
@@ -27,6 +35,11 @@ internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, Footpr
             }
 
             double firstMs = firstFrame.Task.Result;
+            if (!ready.Task.Wait(TimeSpan.FromMinutes(3)))
+            {
+                return Failed($"no \"{readyLine}\" within three minutes");
+            }
+
             Pause(options.SettleSeconds);
             if (!phases)
             {
@@ -77,6 +90,11 @@ internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, Footpr
             if (line.Contains("First frame", StringComparison.Ordinal))
             {
                 firstFrame.TrySetResult(launched.Elapsed.TotalMilliseconds);
+            }
+
+            if (readyLine is not null && line.Contains(readyLine, StringComparison.Ordinal))
+            {
+                ready.TrySetResult();
             }
         }
 

@@ -36,6 +36,9 @@ if (!File.Exists(options.Game))
     return 2;
 }
 
+// The game's line once its pictures and sounds are in place (and so cached).
+const string GameReady = "Start-up: pictures and sounds made";
+
 var report = new FootprintReport(options);
 report.Header();
 for (int round = 0; round < options.Rounds; round++)
@@ -51,8 +54,8 @@ for (int round = 0; round < options.Rounds; round++)
             var result = which switch
             {
                 "bare" => new MeasuredLaunch("bare MonoGame window", Launch(AppContext.BaseDirectory + "Pomu.Footprint.dll", "bare"), options).Run(phases: true),
-                "cold" => new MeasuredLaunch("game, cold start", Game(dataDir), options).Run(phases: false),
-                _ => new MeasuredLaunch("game, warm start", Game(dataDir), options).Run(phases: true),
+                "cold" => new MeasuredLaunch("game, cold start", Game(dataDir), options, GameReady).Run(phases: false),
+                _ => new MeasuredLaunch("game, warm start", Game(dataDir), options, GameReady).Run(phases: true),
             };
             report.Add(round, result);
         }

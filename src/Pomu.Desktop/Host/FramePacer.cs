@@ -24,7 +24,7 @@ public sealed class FramePacer
     public const double ChangeHold = 0.5;
 
     /// <summary>Steps per second while only decoration moves and the player is away.</summary>
-    public const double AmbientRate = 10;
+    public const double AmbientRate = 8;
 
     /// <summary>Steps per second while paused, minimised or hidden: enough for timers to fire, as a phone gives a paused game none.</summary>
     public const double BackgroundRate = 2;

@@ -14,6 +14,9 @@ public static class Rehearsal
 {
     private const int Frames = 840;
 
+    /// <summary>The picture is built every so many frames: its code is compiled by the first builds, the rest only cost time.</summary>
+    private const int BuildEvery = 12;
+
     /// <summary>Taps of the rehearsal: the bombs at the bottom left, the colour bombs at the bottom right, then plain cells.</summary>
     private static readonly ScriptStep[] Taps =
     [
@@ -81,6 +84,11 @@ public static class Rehearsal
         {
             BoardTaps.Run(world, Taps, frame, options.Width, options.Height);
             world.Step(1f / 60f);
+            if (frame % BuildEvery != 0)
+            {
+                continue;
+            }
+
             var list = builder.Build(screen);
             foreach (ref readonly var item in list.Items)
             {
