@@ -6,7 +6,8 @@ namespace Pomu.GlBench;
 
 /// <summary>
 /// Starts the game's own session on a fixture level, lets it settle, taps the fixture's cell and times every frame
-/// after it (world step plus the session's drawing, before present) with the bytes it allocated.
+/// after it (world step, the session's drawing and the present: the frame's whole time on the main thread) with the
+/// bytes it allocated.
 /// </summary>
 internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 {
@@ -15,6 +16,8 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     private readonly int measured;
     private DesktopSession? session;
     private int frame;
+    private long frameStart;
+    private long frameBytes;
 
     public HitchGame(HostOptions host, int settle, int measured)
     {
@@ -50,22 +53,26 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
             s.Rehearsed.Wait();
         }
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
+        frameBytes = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = Stopwatch.GetTimestamp();
         BoardTaps.Run(s.World, host.Script, frame, host.Width, host.Height);
         s.World.Step(1f / 60f);
         s.Draw(null, host.Width, host.Height);
-        if (frame > settle)
-        {
-            Frames.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes));
-        }
-
         if (frame >= settle + measured)
         {
             Exit();
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (frame > settle)
+        {
+            Frames.Add((Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - frameBytes));
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

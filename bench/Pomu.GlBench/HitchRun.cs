@@ -24,7 +24,7 @@ internal static class HitchRun
             // Made here once, so no child paints or synthesises while it is being measured.
             AtlasCache.LoadOrPaint(dataDir).Dispose();
             _ = SoundCache.LoadOrSynthesize(dataDir).GameplayMusic;
-            Console.WriteLine($"Hitches: the frames after one tap, {Measured} frames of 1/60 s after {Settle} of settling, world step + the session's drawing (CPU before present), each fixture in a fresh process, caches warm:");
+            Console.WriteLine($"Hitches: the frames after one tap, {Measured} frames of 1/60 s after {Settle} of settling, world step + the session's drawing + present, each fixture in a fresh process, caches warm:");
             foreach (var fixture in HitchFixture.All)
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };

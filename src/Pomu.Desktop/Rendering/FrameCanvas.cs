@@ -24,11 +24,16 @@ public sealed class FrameCanvas : IDisposable
     private int count = -1;
     private Color clearColor;
     private int generation;
+    private bool stale = true;
 
     /// <summary>The pixels redrawn by the last frame.</summary>
     public XnaRectangle LastRegion { get; private set; }
 
-    /// <summary>Draws the list's changes into the kept picture and copies it to the window; a new <paramref name="generation"/> (other textures) redraws it whole.</summary>
+    /// <summary>
+    /// Draws a frame: a change over most of the screen straight to the window (the kept picture is then out of date),
+    /// a small one into the kept picture (brought up to date first if need be), which is then copied to the window. A new
+    /// <paramref name="generation"/> (other textures) counts as a change everywhere.
+    /// </summary>
     public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0)
     {
         ArgumentNullException.ThrowIfNull(renderer);
@@ -37,23 +42,36 @@ public sealed class FrameCanvas : IDisposable
         var whole = new XnaRectangle(0, 0, width, height);
         bool fresh = target is null || target.Width != width || target.Height != height || generation != this.generation;
         this.generation = generation;
-        if (fresh)
+        var region = NextRegion(list, width, height, fresh);
+        if (region == whole)
+        {
+            // A whole redraw is cheapest on the window itself; copying through the kept picture would add a pass.
+            device.SetRenderTarget(null);
+            renderer.Draw(list, width, height);
+            stale = true;
+            return;
+        }
+
+        if (target is null || target.Width != width || target.Height != height)
         {
             target?.Dispose();
             target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            stale = true;
         }
 
-        var region = fresh || list.ScreenSize.X != width || list.ScreenSize.Y != height ? whole : Changed(list, whole);
-        Remember(list);
-        LastRegion = region;
-        if (region.Width > 0 && region.Height > 0)
+        device.SetRenderTarget(target);
+        if (stale)
         {
-            device.SetRenderTarget(target);
+            renderer.Draw(list, width, height);
+            stale = false;
+        }
+        else if (region.Width > 0 && region.Height > 0)
+        {
             renderer.Draw(list, width, height, region);
         }
 
         device.SetRenderTarget(null);
-        renderer.Blit(target!, width, height);
+        renderer.Blit(target, width, height);
     }
 
     public void Dispose() => target?.Dispose();
@@ -90,6 +108,19 @@ public sealed class FrameCanvas : IDisposable
         }
 
         return item.Clip.IsNone ? box : box.Intersect(item.Clip);
+    }
+
+    /// <summary>
+    /// The pixels to redraw for <paramref name="list"/> after the list given last time: the whole screen when
+    /// <paramref name="fresh"/>, else where items changed, before and after the change. The list is remembered for next time.
+    /// </summary>
+    internal XnaRectangle NextRegion(RenderList list, int width, int height, bool fresh)
+    {
+        var whole = new XnaRectangle(0, 0, width, height);
+        var region = fresh || list.ScreenSize.X != width || list.ScreenSize.Y != height ? whole : Changed(list, whole);
+        Remember(list);
+        LastRegion = region;
+        return region;
     }
 
     /// <summary>The pixels covered by items that differ from the last frame, before and after the change.</summary>
