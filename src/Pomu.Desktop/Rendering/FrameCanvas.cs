@@ -25,6 +25,8 @@ public sealed class FrameCanvas : IDisposable
     private Color clearColor;
     private int generation;
     private bool stale = true;
+    private int drawnWidth;
+    private int drawnHeight;
 
     /// <summary>The pixels redrawn by the last frame.</summary>
     public XnaRectangle LastRegion { get; private set; }
@@ -40,9 +42,7 @@ public sealed class FrameCanvas : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         var device = renderer.GraphicsDevice;
         var whole = new XnaRectangle(0, 0, width, height);
-        bool fresh = target is null || target.Width != width || target.Height != height || generation != this.generation;
-        this.generation = generation;
-        var region = NextRegion(list, width, height, fresh);
+        var region = NextRegion(list, width, height, generation);
         if (region == whole)
         {
             // A whole redraw is cheapest on the window itself; copying through the kept picture would add a pass.
@@ -111,11 +111,16 @@ public sealed class FrameCanvas : IDisposable
     }
 
     /// <summary>
-    /// The pixels to redraw for <paramref name="list"/> after the list given last time: the whole screen when
-    /// <paramref name="fresh"/>, else where items changed, before and after the change. The list is remembered for next time.
+    /// The pixels to redraw for <paramref name="list"/> after the list given last time (drawn to the window or into the
+    /// kept picture alike): the whole screen for the first list, a new size or a new <paramref name="generation"/>, else
+    /// where items changed, before and after the change. The list is remembered for next time.
     /// </summary>
-    internal XnaRectangle NextRegion(RenderList list, int width, int height, bool fresh)
+    internal XnaRectangle NextRegion(RenderList list, int width, int height, int generation = 0)
     {
+        bool fresh = count < 0 || width != drawnWidth || height != drawnHeight || generation != this.generation;
+        this.generation = generation;
+        drawnWidth = width;
+        drawnHeight = height;
         var whole = new XnaRectangle(0, 0, width, height);
         var region = fresh || list.ScreenSize.X != width || list.ScreenSize.Y != height ? whole : Changed(list, whole);
         Remember(list);

@@ -31,12 +31,29 @@ public sealed class FrameCanvasTests
     {
         var scene = new Scene();
         using var canvas = new FrameCanvas();
-        Assert.Equal(new XnaRectangle(0, 0, Width, Height), canvas.NextRegion(scene.Build(), Width, Height, fresh: true));
+        Assert.Equal(new XnaRectangle(0, 0, Width, Height), canvas.NextRegion(scene.Build(), Width, Height));
 
         act(scene);
-        var region = canvas.NextRegion(scene.Build(), Width, Height, fresh: false);
+        var region = canvas.NextRegion(scene.Build(), Width, Height);
 
         Assert.True((expected ?? new XnaRectangle(0, 0, Width, Height)) == region, $"{change}: redrew {region}");
+    }
+
+    [Theory]
+    [InlineData("the same size and textures", 540, 0, false)]
+    [InlineData("a new size", 541, 0, true)]
+    [InlineData("new textures", 540, 1, true)]
+    public void After_a_whole_frame_a_small_change_is_small_again_unless_size_or_textures_changed(string next, int width, int generation, bool whole)
+    {
+        var scene = new Scene();
+        using var canvas = new FrameCanvas();
+        scene.Backdrop.Color = Color.Gray;
+        Assert.Equal(new XnaRectangle(0, 0, Width, Height), canvas.NextRegion(scene.Build(), Width, Height));
+
+        scene.Small.Color = Color.Red;
+        var region = canvas.NextRegion(scene.Build(), width, Height, generation);
+
+        Assert.True(whole == (region == new XnaRectangle(0, 0, width, Height)), $"{next}: redrew {region}");
     }
 
     [Fact]
@@ -44,11 +61,11 @@ public sealed class FrameCanvasTests
     {
         var scene = new Scene();
         using var canvas = new FrameCanvas();
-        canvas.NextRegion(scene.Build(), Width, Height, fresh: true);
+        canvas.NextRegion(scene.Build(), Width, Height);
         scene.Small.Transform.Position = new Vector3(1f, 0f, 0f);
-        canvas.NextRegion(scene.Build(), Width, Height, fresh: false);
+        canvas.NextRegion(scene.Build(), Width, Height);
 
-        Assert.Equal(XnaRectangle.Empty, canvas.NextRegion(scene.Build(), Width, Height, fresh: false));
+        Assert.Equal(XnaRectangle.Empty, canvas.NextRegion(scene.Build(), Width, Height));
     }
 
     /// <summary>A camera 10 units high (96 px a unit), a screen-sized backdrop and one small sprite in the middle.</summary>
