@@ -39,7 +39,8 @@ internal sealed class QuadBatch : IDisposable
     /// <summary>Whether triangles now replace what is under them instead of blending over it.</summary>
     public bool Opaque => opaque;
 
-    public void Begin(int width, int height)
+    /// <summary>Starts a frame of <paramref name="width"/> x <paramref name="height"/> pixels; <paramref name="exactPixels"/> samples texels as they are, for copies at one texel a pixel.</summary>
+    public void Begin(int width, int height, bool exactPixels = false)
     {
         DrawCalls = 0;
         vertexCount = 0;
@@ -55,7 +56,7 @@ internal sealed class QuadBatch : IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = rasterizer;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[0] = exactPixels ? SamplerState.PointClamp : SamplerState.LinearClamp;
         device.ScissorRectangle = scissor;
     }
 

@@ -132,7 +132,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Copies a whole texture over the target, replacing what was there (the window's picture from its canvas).</summary>
     public void Blit(Texture2D texture, int pixelWidth, int pixelHeight)
     {
-        batch.Begin(pixelWidth, pixelHeight);
+        // One texel a pixel: nearest sampling is exact here and spares a software rasteriser the filtering.
+        batch.Begin(pixelWidth, pixelHeight, exactPixels: true);
         batch.SetOpaque(true);
         batch.Reserve(texture, 4, 6);
         var white = XnaColor.White;
