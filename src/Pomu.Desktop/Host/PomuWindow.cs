@@ -40,6 +40,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Pomu";
         input.ToggleFullscreen += ToggleFullscreen;
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character, e.Key);
     }
 
     /// <summary>The exit code of the run: non-zero when start-up or the screenshot failed.</summary>
