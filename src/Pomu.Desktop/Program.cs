@@ -16,6 +16,7 @@ public static class Program
         var scene = new Option<string>("--scene") { Description = "Scene to open after start-up: menu, gameplay (the booster choice of a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Menu };
         var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
         var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true };
+        var leaderboard = new Option<string?>("--leaderboard") { Description = "Address of the leaderboard server (http or https); also POMU_LEADERBOARD_URL", Recursive = true };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
 
         HostOptions Read(ParseResult r, string? screenshot = null)
@@ -35,6 +36,7 @@ public static class Program
                 SizeGiven = sized,
                 StartAtOnce = r.GetValue(startAtOnce),
                 ScreenshotPath = screenshot,
+                LeaderboardUrl = r.GetValue(leaderboard),
             };
         }
 
@@ -109,6 +111,7 @@ public static class Program
         root.Options.Add(level);
         root.Options.Add(scene);
         root.Options.Add(startAtOnce);
+        root.Options.Add(leaderboard);
         root.Subcommands.Add(play);
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);

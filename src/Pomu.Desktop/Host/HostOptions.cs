@@ -39,4 +39,7 @@ public sealed record HostOptions
 
     /// <summary>Folder holding content/ (levels, catalogue, fonts).</summary>
     public string ContentDir { get; init; } = ContentFolder.Find();
+
+    /// <summary>The leaderboard server's address from the command line; null to take the variable's or the content's.</summary>
+    public string? LeaderboardUrl { get; init; }
 }

@@ -13,6 +13,7 @@ public static class PlatformServices
 {
     public static void Install(World world)
     {
+        LeaderboardSetup.Install(world);
         if (!world.Services.TryGet<IApplicationEvents>(out _))
         {
             world.Services.Set<IApplicationEvents>(new DesktopApplicationEvents(world));

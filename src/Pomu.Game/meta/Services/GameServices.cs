@@ -57,6 +57,9 @@ public sealed partial class GameServices : SingletonBehaviour<GameServices>
     /// <summary>Why the services cannot be used at all, or null.</summary>
     public string? Problem => settings.Problem ?? (client is null || store is null ? "the game services are not set up" : null);
 
+    /// <summary>The player signed up on this server in an earlier run, whose name the sign-in panel offers; null if none.</summary>
+    public ServicesAccount? StoredUser => client is null ? null : store?.Find(client.Address);
+
     /// <summary>What the last failed sign-in was told, for the sign-in panel; null after a success.</summary>
     public string? LastSignInError { get; private set; }
 

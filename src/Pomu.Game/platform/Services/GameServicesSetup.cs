@@ -10,7 +10,9 @@ namespace Pomu.Game.Platform.Services;
 public static class GameServicesSetup
 {
     /// <param name="clock">The real clock that paces the health questions and times requests out.</param>
-    public static void Install(World world, ServicesSettings settings, string dataFolder, TimeProvider clock, ServicesTimings? timings = null)
+    /// <param name="network">Makes the HTTP handler of each client; the platform's sockets when null.</param>
+    public static void Install(World world, ServicesSettings settings, string dataFolder, TimeProvider clock, ServicesTimings? timings = null,
+        Func<HttpMessageHandler>? network = null)
     {
         timings ??= new ServicesTimings();
         world.Services.Set(settings);
@@ -23,8 +25,8 @@ public static class GameServicesSetup
         }
 
         var address = settings.Address!;
-        world.Services.Set<ILeaderboardService>(new LeaderboardClient(address, timings.RequestTimeout, clock));
-        world.Services.Set<IReachability>(new HttpReachability(address, timings.ProbeInterval, timings.RequestTimeout, clock));
+        world.Services.Set<ILeaderboardService>(new LeaderboardClient(address, timings.RequestTimeout, clock, network?.Invoke()));
+        world.Services.Set<IReachability>(new HttpReachability(address, timings.ProbeInterval, timings.RequestTimeout, clock, network?.Invoke()));
         world.Log.Info($"Leaderboard at {address}");
     }
 

@@ -1,0 +1,25 @@
+using Pomu.Engine;
+using Pomu.Engine.Storage;
+using Pomu.Game.Platform.Services;
+
+namespace Pomu.Desktop.Host;
+
+/// <summary>
+/// Connects a run to its leaderboard server: the address from --leaderboard, POMU_LEADERBOARD_URL or the content,
+/// the players' sign-ups in the data folder, and the real clock for time-outs and health checks.
+/// </summary>
+public static class LeaderboardSetup
+{
+    public static void Install(World world)
+    {
+        if (world.Services.TryGet<ServicesSettings>(out _) || !world.Services.TryGet<IContentSource>(out var content)
+            || !world.Services.TryGet<RunFolder>(out var folder))
+        {
+            return;
+        }
+
+        string? commandLine = world.Services.TryGet<HostOptions>(out var options) ? options.LeaderboardUrl : null;
+        var settings = ServicesSettings.Resolve(content, commandLine, Environment.GetEnvironmentVariable(ServicesSettings.Variable));
+        GameServicesSetup.Install(world, settings, folder.Path, TimeProvider.System);
+    }
+}
