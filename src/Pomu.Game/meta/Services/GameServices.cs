@@ -209,11 +209,24 @@ public sealed partial class GameServices : SingletonBehaviour<GameServices>
         SaveLoadData.SaveData();
     }
 
-    /// <summary>Runs <paramref name="work"/> on a worker and <paramref name="onMain"/> with its answer on the main thread.</summary>
+    /// <summary>
+    /// Starts <paramref name="work"/>, which only queues its requests on this thread (so they go out in the order asked
+    /// for) and sends them from a worker, and runs <paramref name="onMain"/> with its answer on the main thread.
+    /// </summary>
     private void Answer<T>(Func<Task<ServiceAnswer<T>>> work, Action<ServiceAnswer<T>> onMain)
     {
         var main = mainThread;
-        _ = Task.Run(work).ContinueWith(
+        Task<ServiceAnswer<T>> started;
+        try
+        {
+            started = work();
+        }
+        catch (Exception e) when (e is InvalidOperationException or HttpRequestException)
+        {
+            started = Task.FromException<ServiceAnswer<T>>(e);
+        }
+
+        _ = started.ContinueWith(
             task =>
             {
                 var answer = task.IsCompletedSuccessfully

@@ -25,7 +25,8 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
     private readonly HttpClient http;
     private readonly TimeSpan timeout;
     private readonly TimeProvider clock;
-    private readonly SemaphoreSlim turn = new(1, 1);
+    private readonly Lock queue = new();
+    private Task last = Task.CompletedTask;
 
     /// <param name="clock">Times the requests out; the real clock outside tests.</param>
     public LeaderboardClient(Uri address, TimeSpan timeout, TimeProvider clock, HttpMessageHandler? handler = null)
@@ -83,7 +84,6 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
     public void Dispose()
     {
         http.Dispose();
-        turn.Dispose();
     }
 
     private static string Board(string leaderboard) => "v1/leaderboards/" + Uri.EscapeDataString(leaderboard);
@@ -129,54 +129,60 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
         return request;
     }
 
-    private async Task<ServiceAnswer<TValue>> SendAsync<TBody, TValue>(
+    /// <summary>Queues a request behind those asked for before it; the caller's thread only queues, a worker sends.</summary>
+    private Task<ServiceAnswer<TValue>> SendAsync<TBody, TValue>(
         Func<HttpRequestMessage> makeRequest, HttpStatusCode expected, JsonTypeInfo<TBody> body, Func<TBody, TValue?> read, HttpStatusCode? noValue = null)
         where TValue : class
     {
-        await turn.WaitAsync().ConfigureAwait(false);
+        lock (queue)
+        {
+            var next = last.ContinueWith(
+                _ => SendNowAsync(makeRequest, expected, body, read, noValue), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            last = next;
+            return next;
+        }
+    }
+
+    private async Task<ServiceAnswer<TValue>> SendNowAsync<TBody, TValue>(
+        Func<HttpRequestMessage> makeRequest, HttpStatusCode expected, JsonTypeInfo<TBody> body, Func<TBody, TValue?> read, HttpStatusCode? noValue)
+        where TValue : class
+    {
+        using var request = makeRequest();
+        using var cancel = new CancellationTokenSource(timeout, clock);
         try
         {
-            using var request = makeRequest();
-            using var cancel = new CancellationTokenSource(timeout, clock);
-            try
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (!await ReadWithinLimitAsync(response, cancel.Token).ConfigureAwait(false))
             {
-                using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-                if (!await ReadWithinLimitAsync(response, cancel.Token).ConfigureAwait(false))
-                {
-                    return ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered more than {MaxAnswerBytes / 1024} KB");
-                }
+                return ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered more than {MaxAnswerBytes / 1024} KB");
+            }
 
-                if (response.StatusCode == noValue)
-                {
-                    return ServiceAnswer<TValue>.Of(null);
-                }
+            if (response.StatusCode == noValue)
+            {
+                return ServiceAnswer<TValue>.Of(null);
+            }
 
-                if (response.StatusCode != expected)
-                {
-                    return await RefusalAsync<TValue>(response, cancel.Token).ConfigureAwait(false);
-                }
+            if (response.StatusCode != expected)
+            {
+                return await RefusalAsync<TValue>(response, cancel.Token).ConfigureAwait(false);
+            }
 
-                var parsed = await response.Content.ReadFromJsonAsync(body, cancel.Token).ConfigureAwait(false);
-                return parsed is not null && read(parsed) is { } value
-                    ? ServiceAnswer<TValue>.Of(value)
-                    : ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered something that is not a leaderboard answer");
-            }
-            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
-            {
-                return ServiceAnswer<TValue>.Failed(ServiceFailure.Unreachable, string.Create(CultureInfo.InvariantCulture, $"{Address} did not answer within {timeout.TotalSeconds:0.#} s"));
-            }
-            catch (HttpRequestException e)
-            {
-                return ServiceAnswer<TValue>.Failed(ServiceFailure.Unreachable, $"could not reach {Address} ({Clean(e.Message)})");
-            }
-            catch (JsonException)
-            {
-                return ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered something that is not a leaderboard answer");
-            }
+            var parsed = await response.Content.ReadFromJsonAsync(body, cancel.Token).ConfigureAwait(false);
+            return parsed is not null && read(parsed) is { } value
+                ? ServiceAnswer<TValue>.Of(value)
+                : ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered something that is not a leaderboard answer");
         }
-        finally
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
-            turn.Release();
+            return ServiceAnswer<TValue>.Failed(ServiceFailure.Unreachable, string.Create(CultureInfo.InvariantCulture, $"{Address} did not answer within {timeout.TotalSeconds:0.#} s"));
+        }
+        catch (HttpRequestException e)
+        {
+            return ServiceAnswer<TValue>.Failed(ServiceFailure.Unreachable, $"could not reach {Address} ({Clean(e.Message)})");
+        }
+        catch (JsonException)
+        {
+            return ServiceAnswer<TValue>.Failed(ServiceFailure.BadAnswer, $"{Address} answered something that is not a leaderboard answer");
         }
     }
 
