@@ -132,7 +132,7 @@ public sealed partial class GameServices : SingletonBehaviour<GameServices>
             return;
         }
 
-        if (string.IsNullOrEmpty(typed))
+        if (displayName is null)
         {
             Later(() => SignInFailed($"no player is signed up on {address} yet, so a name is needed"));
             return;

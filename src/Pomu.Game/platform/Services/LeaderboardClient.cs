@@ -91,7 +91,7 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
     private static bool IsText(string? text) => text is { Length: > 0 and <= MaxTextLength };
 
     private static ScoreEntry? ToEntry(ServerBodies.Entry e) =>
-        e.Rank >= 1 && IsText(e.PlayerId) && IsText(e.Name) && e.FormattedValue is { Length: > 0 and <= 32 }
+        e.Rank >= 1 && IsText(e.PlayerId) && IsText(e.Name) && e.FormattedValue is { Length: > 0 and <= 32 } value && !value.Any(c => c == '<' || char.IsControl(c))
             ? new ScoreEntry(e.Rank, e.PlayerId!, e.Name!, e.Score, e.FormattedValue)
             : null;
 
@@ -198,7 +198,7 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
             await response.Content.LoadIntoBufferAsync(MaxAnswerBytes, cancel).ConfigureAwait(false);
             return true;
         }
-        catch (HttpRequestException) when (!cancel.IsCancellationRequested)
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
         {
             return false;
         }
