@@ -62,7 +62,7 @@ public static class RankPageBuilder
         tab.ListView = board;
 
         var view = Child(board.Transform, ListName);
-        view.RectTransform!.Stretch(12f, RankRowBuilder.Height + 44f, 12f, 30f);
+        view.RectTransform!.Stretch(22f, RankRowBuilder.Height + 40f, 22f, 22f);
         var hit = Picture(view, null, catchPointer: true);
         hit.Color = Color.Clear;
         var scroll = view.AddComponent<ScrollRect>();

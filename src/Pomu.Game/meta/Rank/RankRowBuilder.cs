@@ -10,7 +10,7 @@ namespace Pomu.Game.Meta.Rank;
 /// <summary>Builds the leaderboard's rows: the stored row every list row is cloned from, and the player's own row.</summary>
 public static class RankRowBuilder
 {
-    public const float Width = 620f;
+    public const float Width = 596f;
     public const float Height = 108f;
 
     public static readonly Color NameInk = new(0.29f, 0.2f, 0.13f, 1f);
@@ -56,7 +56,7 @@ public static class RankRowBuilder
         row.AvatarLetter.RichText = false;
 
         var name = Child(root.Transform, "Name");
-        name.RectTransform!.Set(Left, Left, Left, new Vector2(215f, 0f), new Vector2(250f, 60f));
+        name.RectTransform!.Set(Left, Left, Left, new Vector2(212f, 0f), new Vector2(236f, 60f));
         row.NameText = Ink(Text(name, "", 32f, TextAnchor.MiddleLeft), NameInk);
         row.NameText.Wrap = false;
 

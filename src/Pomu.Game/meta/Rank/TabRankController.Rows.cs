@@ -10,6 +10,9 @@ public sealed partial class TabRankController
     /// <summary>Height of a row with the gap below it, in canvas units.</summary>
     public const float RowSpacing = 118f;
 
+    /// <summary>Room above the first row and below the last.</summary>
+    private const float ListPadding = 10f;
+
     /// <summary>Rows left below the visible part of the list when the next page is asked for.</summary>
     private const float RowsAhead = 3f;
 
@@ -47,7 +50,7 @@ public sealed partial class TabRankController
             }
 
             row.SceneObject.SetActive(true);
-            row.RectTransform.AnchoredPosition = new Vector2(0f, -(i * RowSpacing) - (RowSpacing / 2f));
+            row.RectTransform.AnchoredPosition = new Vector2(0f, -ListPadding - (i * RowSpacing) - (RowSpacing / 2f));
             row.Setup(scores[i]);
         }
 
@@ -58,7 +61,7 @@ public sealed partial class TabRankController
 
         if (Content is { } content)
         {
-            content.SizeDelta = new Vector2(content.SizeDelta.X, (scores.Count * RowSpacing) + 12f);
+            content.SizeDelta = new Vector2(content.SizeDelta.X, (scores.Count * RowSpacing) + (2 * ListPadding));
         }
     }
 
