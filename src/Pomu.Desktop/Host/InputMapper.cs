@@ -73,7 +73,7 @@ public sealed class InputMapper
                 ToggleFullscreen?.Invoke();
             }
 
-            Type(input, alt);
+            Type(input, typed, alt);
         }
         else if (pointerDown)
         {
@@ -87,8 +87,12 @@ public sealed class InputMapper
         lastKeys = keys;
     }
 
-    // The window repeats held keys itself, so Backspace held down keeps deleting; Alt+Enter is the fullscreen key.
-    private void Type(InputSystem input, bool alt)
+    /// <summary>
+    /// Hands the window's text events to the game: characters as typed, Backspace and Enter as editing keys, other
+    /// control keys not at all. The window repeats held keys itself, so Backspace held down keeps deleting; Alt+Enter
+    /// is the fullscreen key and submits nothing.
+    /// </summary>
+    internal static void Type(InputSystem input, IEnumerable<(char Character, Keys Key)> typed, bool alt)
     {
         foreach (var (character, key) in typed)
         {
