@@ -32,11 +32,7 @@ public static class PopupTemplates
         Add(world, PopupPaths.SelectBooster, w => SelectBoosterPopupBuilder.Build(w, Name(PopupPaths.SelectBooster)));
         Add(world, PopupPaths.ReceiveGift, w => ReceiveGiftPopupBuilder.Build(w, Name(PopupPaths.ReceiveGift)));
         Add(world, PopupPaths.Tutorial, w => TutorialPopupBuilder.Build(w, Name(PopupPaths.Tutorial)));
-        Add(world, PopupPaths.UnlockedSpinRank, w => Framed<UnlockedSpinRankPopup>(w, PopupPaths.UnlockedSpinRank, new("NEW FEATURE", "Something new has opened in the menu. Go and have a look!")
-        {
-            Icon = "icon/tab/spin",
-            ActionText = "Great",
-        }));
+        Add(world, PopupPaths.UnlockedSpinRank, w => UnlockedSpinRankPopupBuilder.Build(w, Name(PopupPaths.UnlockedSpinRank)));
         Add(world, PopupPaths.Rate, w => Framed<RatePopup>(w, PopupPaths.Rate, new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
         {
             Icon = "icon/star_on",
