@@ -20,6 +20,9 @@ public static class SpinPageBuilder
     public const string VideoButtonName = "Video Button";
     public const string ClaimOkButtonName = "Claim Button";
 
+    /// <summary>Pegs on the wheel's rim per prize, as painted: one on each border and one in each middle.</summary>
+    public const int PegsPerSlot = 2;
+
     /// <summary>The wheel's side in canvas units.</summary>
     public const float WheelSize = 520f;
 
@@ -74,7 +77,7 @@ public static class SpinPageBuilder
         Picture(disc, sprites.Get("spin/wheel"));
         var wheel = o.AddComponent<PrizeWheel>();
         wheel.Disc = disc.RectTransform;
-        wheel.PegsPerSlot = 2;
+        wheel.PegsPerSlot = PegsPerSlot;
         wheel.IconDistance = 0.6f;
         wheel.IconSize = 0.2f;
 

@@ -97,6 +97,7 @@ public sealed partial class TabLuckySpin : Component
     /// <summary>The wheel came to rest on <paramref name="index"/>: the claim panel gives the prize, and the buttons show what is left.</summary>
     public void FinishSpinning(int index)
     {
+        World.Log.Info($"The wheel stopped on slot {index}: {(SpinPrizes.IsPrize(index) ? SpinPrizes.Names[index] : "no prize")}");
         if (ClaimSpinPopup is { } claim)
         {
             claim.SceneObject.SetActive(true);
