@@ -43,7 +43,7 @@ public sealed class PrizeWheel : Component
     public float EasePower { get; set; } = 3f;
 
     /// <summary>Share of a slot's width kept clear at each of its borders, so a stop is never a near thing to read.</summary>
-    public float BorderMargin { get; set; } = 0.15f;
+    public float BorderMargin { get; set; } = 0.2f;
 
     /// <summary>Pegs on the rim per slot, the first of each on the slot's leading border.</summary>
     public int PegsPerSlot { get; set; } = 2;

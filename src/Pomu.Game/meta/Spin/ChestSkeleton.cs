@@ -21,10 +21,12 @@ public static class ChestSkeleton
     /// <summary>The event of <see cref="Open"/> at which the lid is open and the prize may show.</summary>
     public const string Opened = "Opened";
 
-    /// <summary>Seconds of <see cref="Open"/>, and where in it the lid opens.</summary>
-    public const float OpenDuration = 1f;
+    /// <summary>Seconds of <see cref="Open"/>, where in it the lid bursts open, and where the open chest has been seen long enough for the prize.</summary>
+    public const float OpenDuration = 1.2f;
 
-    public const float OpenedAt = 0.5f;
+    public const float LidOpensAt = 0.5f;
+
+    public const float OpenedAt = 0.75f;
 
     private const string Glow = "glow";
     private const string Chest = "chest";
@@ -68,13 +70,13 @@ public static class ChestSkeleton
 
     private static AnimationClipData OpenClip()
     {
-        float opened = OpenedAt / OpenDuration;
+        float opened = LidOpensAt / OpenDuration;
         return new AnimationClipData(Open, OpenDuration)
             .WithEvent(Opened, OpenedAt)
             .WithTrack(new PoseTrack
             {
                 Part = Chest,
-                Rotation = Curve((0f, 0f), (0.08f, -8f), (0.16f, 8f), (0.24f, -9f), (0.32f, 9f), (0.4f, -5f), (opened, 0f), (1f, 0f)),
+                Rotation = Curve((0f, 0f), (0.07f, -8f), (0.14f, 8f), (0.21f, -9f), (0.28f, 9f), (0.35f, -5f), (opened, 0f), (1f, 0f)),
                 Scale = Curve((0f, 1f), (opened - 0.05f, 0.9f), (opened + 0.05f, 1.2f), (0.7f, 1f), (1f, 1f)),
                 Frames = [new SpriteFrame(0f, ClosedSprite), new SpriteFrame(opened, OpenSprite)],
             })

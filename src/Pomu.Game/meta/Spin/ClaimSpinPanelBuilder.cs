@@ -24,7 +24,7 @@ public static class ClaimSpinPanelBuilder
         shade.Color = new Color(0.05f, 0.04f, 0.15f, 0.6f);
         var claim = root.AddComponent<ClaimSpinPopup>();
 
-        var panel = Place(root.Transform, "Panel", Middle, new Vector2(0f, 40f), new Vector2(620f, 640f));
+        var panel = Place(root.Transform, "Panel", Middle, new Vector2(0f, 40f), new Vector2(620f, 580f));
         Picture(panel, sprites.Get("ui/panel")).PreserveAspect = false;
         var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(540f, 120f));
         Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
@@ -35,14 +35,14 @@ public static class ClaimSpinPanelBuilder
         title.OutlineWidth = 3f;
         title.Wrap = false;
 
-        var chest = Place(panel.Transform, "Chest", Middle, new Vector2(0f, 40f), new Vector2(260f, 260f));
+        var chest = Place(panel.Transform, "Chest", Middle, new Vector2(0f, 50f), new Vector2(260f, 260f));
         var graphic = chest.AddComponent<SkeletonGraphic>();
         graphic.SkeletonData = ChestSkeleton.Data;
         graphic.StartingAnimation = ChestSkeleton.Idle;
         graphic.Loop = true;
         claim.Chess = graphic;
 
-        var group = Place(panel.Transform, "Group Gift", Middle, new Vector2(0f, 50f), new Vector2(600f, 200f));
+        var group = Place(panel.Transform, "Group Gift", Middle, new Vector2(0f, 60f), new Vector2(600f, 200f));
         claim.GroupGift = group.RectTransform;
         claim.Bomb3x3 = Gift(group.Transform, SpinPrizes.Bomb3x3, sprites);
         claim.BombRow = Gift(group.Transform, SpinPrizes.BombRow, sprites);
@@ -50,14 +50,14 @@ public static class ClaimSpinPanelBuilder
         claim.Disco = Gift(group.Transform, SpinPrizes.Disco, sprites);
         claim.MoreSpin = Gift(group.Transform, SpinPrizes.MoreSpin, sprites);
 
-        var name = Place(panel.Transform, "Prize", Middle, new Vector2(0f, -115f), new Vector2(520f, 70f));
+        var name = Place(panel.Transform, "Prize", Middle, new Vector2(0f, -100f), new Vector2(520f, 70f));
         var label = Text(name, string.Empty, 40f);
         label.Color = PopupFrame.BodyInk;
         label.OutlineWidth = 0f;
         label.OutlineColor = Color.Clear;
         claim.PrizeText = label;
 
-        var ok = Place(panel.Transform, SpinPageBuilder.ClaimOkButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 110f));
+        var ok = Place(panel.Transform, SpinPageBuilder.ClaimOkButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(320f, 110f));
         var face = Picture(ok, sprites.Get("ui/button/green"));
         face.PreserveAspect = false;
         Press(ok, face, claim.ButtonOk);
@@ -75,7 +75,7 @@ public static class ClaimSpinPanelBuilder
     {
         var o = Place(group, SpinPrizes.Names[prize], Middle, Vector2.Zero, new Vector2(140f, 140f));
         Picture(Place(o.Transform, "Glow", Middle, Vector2.Zero, new Vector2(200f, 200f)), sprites.Get("fx/glow")).Color = new Color(1f, 0.92f, 0.55f, 0.8f);
-        Picture(Place(o.Transform, "Icon", Middle, Vector2.Zero, new Vector2(130f, 130f)), sprites.Get(SpinPrizes.Icons[prize]));
+        Picture(Place(o.Transform, "Icon", Middle, Vector2.Zero, new Vector2(150f, 150f)), sprites.Get(SpinPrizes.Icons[prize]));
         Text(Place(o.Transform, "Amount", new Vector2(0.5f, 0f), new Vector2(30f, 4f), new Vector2(90f, 54f)), "+1", 40f);
         return o;
     }
