@@ -25,6 +25,11 @@ internal static class TuningChecker
             return spin;
         }
 
+        if (setting.LevelUnlockBooster < 1)
+        {
+            return $"LevelUnlockBooster is {setting.LevelUnlockBooster}: the start boosters come with a level that is reached by winning the one before, 1 or more";
+        }
+
         var rate = setting.LevelShowRatePopup;
         if (rate.Length == 0)
         {

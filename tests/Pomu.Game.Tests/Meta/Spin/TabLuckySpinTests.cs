@@ -177,24 +177,34 @@ public sealed class TabLuckySpinTests
     }
 
     [Fact]
-    public void The_wheel_s_prize_is_the_one_the_claim_panel_shows_and_adds()
+    public void Each_prize_the_wheel_stops_on_is_the_one_the_claim_panel_names_and_adds()
     {
-        for (int seed = 1; seed <= 6; seed++)
+        using var w = new SpinWorld(SpinWorld.Noon, s => s.PlaySpinBonus = 8);
+        var won = new HashSet<int>();
+
+        for (int spin = 0; spin < 8; spin++)
         {
-            using var w = new SpinWorld(SpinWorld.Noon, seed: seed);
+            var save = SpinWorld.Save;
             w.Tab.Click_PlaySpin();
+            int before = Stock(save);
             Assert.True(w.RunUntilStopped());
             w.RunSeconds(1.5f);
 
-            int won = w.Wheel.TargetSlot;
-            Assert.Equal(won, w.Wheel.SlotAt(w.Wheel.Rotation));
+            int slot = w.Wheel.TargetSlot;
+            won.Add(slot);
+            Assert.Equal(slot, w.Wheel.SlotAt(w.Wheel.Rotation));
             Assert.True(w.Claim.SceneObject.ActiveInHierarchy);
-            Assert.Equal(SpinPrizes.Names[won], w.Claim.PrizeText!.Text);
-            var save = SpinWorld.Save;
-            int gained = save.NumberBoosterBomb + save.NumberBoosterRowColumn + save.NumberBoosterB10 + save.PlaySpinBonus;
-            Assert.Equal(won == SpinPrizes.Chest ? 4 : 1, gained);
+            Assert.Equal(SpinPrizes.Names[slot], w.Claim.PrizeText!.Text);
+            Assert.Equal(slot == SpinPrizes.Chest ? 4 : 1, Stock(save) - before);
+            w.Claim.ButtonOk();
         }
+
+        // Bonus spins went first, so the free spin is still there.
+        Assert.Equal(1, SpinWorld.Save.PlaySpin);
+        Assert.True(won.Count > 2);
     }
+
+    private static int Stock(SaveLoadData s) => s.NumberBoosterBomb + s.NumberBoosterRowColumn + s.NumberBoosterB10 + s.PlaySpinBonus;
 
     private static void UsedAtNoon(SaveLoadData save, int videos, int bonus)
     {
