@@ -36,21 +36,7 @@ public static class ChestSkeleton
     private static readonly Color Unlit = new(1f, 0.9f, 0.5f, 0f);
     private static readonly Color Lit = new(1f, 0.9f, 0.5f, 0.95f);
 
-    public static SkeletonData Data
-    {
-        get
-        {
-            var resources = World.Current.Resources;
-            if (resources.Load<SkeletonData>(ResourcePath) is { } data)
-            {
-                return data;
-            }
-
-            data = Build();
-            resources.Register(ResourcePath, data);
-            return data;
-        }
-    }
+    public static SkeletonData Data => World.Current.Resources.LoadOrAdd(ResourcePath, Build);
 
     private static SkeletonData Build() => new SkeletonData("Chest")
         .WithPart(new SkeletonPart(Glow, "fx/glow") { Size = new Vector2(260f, 260f) })

@@ -26,14 +26,7 @@ public static class ClaimSpinPanelBuilder
 
         var panel = Place(root.Transform, "Panel", Middle, new Vector2(0f, 40f), new Vector2(620f, 580f));
         Picture(panel, sprites.Get("ui/panel")).PreserveAspect = false;
-        var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(540f, 120f));
-        Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
-        var caption = Child(ribbon.Transform, "Title");
-        caption.RectTransform!.Stretch(70f, 30f, 70f, 12f);
-        var title = Text(caption, "YOU WON!", 42f);
-        title.OutlineColor = PopupFrame.TitleOutline;
-        title.OutlineWidth = 3f;
-        title.Wrap = false;
+        SpinParts.Ribbon(panel.Transform, "YOU WON!", 6f, 540f, 42f, sprites);
 
         var chest = Place(panel.Transform, "Chest", Middle, new Vector2(0f, 50f), new Vector2(260f, 260f));
         var graphic = chest.AddComponent<SkeletonGraphic>();
@@ -51,20 +44,9 @@ public static class ClaimSpinPanelBuilder
         claim.MoreSpin = Gift(group.Transform, SpinPrizes.MoreSpin, sprites);
 
         var name = Place(panel.Transform, "Prize", Middle, new Vector2(0f, -100f), new Vector2(520f, 70f));
-        var label = Text(name, string.Empty, 40f);
-        label.Color = PopupFrame.BodyInk;
-        label.OutlineWidth = 0f;
-        label.OutlineColor = Color.Clear;
-        claim.PrizeText = label;
+        claim.PrizeText = SpinParts.Ink(name, string.Empty, 40f);
 
-        var ok = Place(panel.Transform, SpinPageBuilder.ClaimOkButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(320f, 110f));
-        var face = Picture(ok, sprites.Get("ui/button/green"));
-        face.PreserveAspect = false;
-        Press(ok, face, claim.ButtonOk);
-        ok.AddComponent<ButtonClickSound>();
-        var okCaption = Child(ok.Transform, "Label");
-        okCaption.RectTransform!.Stretch(20f, 16f, 20f, 6f);
-        Text(okCaption, "Claim", 44f).Wrap = false;
+        var ok = SpinParts.Button(panel.Transform, SpinPageBuilder.ClaimOkButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(320f, 110f), "green", "Claim", 44f, claim.ButtonOk, sprites, out _, out _).SceneObject;
         claim.OkButton = ok;
 
         root.SetActive(false);

@@ -42,7 +42,7 @@ public static class SpinPageBuilder
         root.SetActive(false);
         root.RectTransform!.Stretch();
         var tab = root.AddComponent<TabLuckySpin>();
-        Title(root.Transform, sprites);
+        SpinParts.Ribbon(root.Transform, "LUCKY SPIN", -110f, 520f, 44f, sprites);
 
         // Everything that works the wheel goes with it, so the lock panel stands alone.
         var spinPanel = Child(root.Transform, "Spin Panel");
@@ -55,18 +55,6 @@ public static class SpinPageBuilder
 
         root.SetActive(true);
         return tab;
-    }
-
-    private static void Title(Transform parent, SpriteRegistry sprites)
-    {
-        var ribbon = Place(parent, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(520f, 120f));
-        Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
-        var caption = Child(ribbon.Transform, "Title");
-        caption.RectTransform!.Stretch(70f, 30f, 70f, 12f);
-        var title = Text(caption, "LUCKY SPIN", 44f);
-        title.OutlineColor = PopupFrame.TitleOutline;
-        title.OutlineWidth = 3f;
-        title.Wrap = false;
     }
 
     private static PrizeWheel BuildWheel(Transform panel, SpriteRegistry sprites)
@@ -119,19 +107,8 @@ public static class SpinPageBuilder
         video.SceneObject.SetActive(false);
     }
 
-    private static Button MakeButton(Transform parent, string name, string color, string text, Action onClick, SpriteRegistry sprites, out Image face, out Label label)
-    {
-        var o = Place(parent, name, Middle, new Vector2(0f, WheelY - (WheelSize / 2f) - 160f), new Vector2(340f, 120f));
-        face = Picture(o, sprites.Get("ui/button/" + color));
-        face.PreserveAspect = false;
-        var button = Press(o, face, onClick);
-        o.AddComponent<ButtonClickSound>();
-        var caption = Child(o.Transform, "Label");
-        caption.RectTransform!.Stretch(20f, 16f, 20f, 6f);
-        label = Text(caption, text, 52f);
-        label.Wrap = false;
-        return button;
-    }
+    private static Button MakeButton(Transform parent, string name, string color, string text, Action onClick, SpriteRegistry sprites, out Image face, out Label label) =>
+        SpinParts.Button(parent, name, Middle, new Vector2(0f, WheelY - (WheelSize / 2f) - 160f), new Vector2(340f, 120f), color, text, 52f, onClick, sprites, out face, out label);
 
     private static void BuildLock(Transform parent, TabLuckySpin tab, SpriteRegistry sprites)
     {
@@ -147,10 +124,6 @@ public static class SpinPageBuilder
         Picture(note, sprites.Get("ui/panel/inner")).PreserveAspect = false;
         var text = Child(note.Transform, "Text");
         text.RectTransform!.Stretch(24f, 12f, 24f, 12f);
-        var label = Text(text, string.Empty, 36f);
-        label.Color = PopupFrame.BodyInk;
-        label.OutlineWidth = 0f;
-        label.OutlineColor = Color.Clear;
-        tab.TxtLockSpin = label;
+        tab.TxtLockSpin = SpinParts.Ink(text, string.Empty, 36f);
     }
 }
