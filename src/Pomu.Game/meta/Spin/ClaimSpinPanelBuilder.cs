@@ -55,9 +55,9 @@ public static class ClaimSpinPanelBuilder
 
     private static SceneObject Gift(Transform group, int prize, SpriteRegistry sprites)
     {
-        var o = Place(group, SpinPrizes.Names[prize], Middle, Vector2.Zero, new Vector2(140f, 140f));
+        var o = Place(group, SpinPrizes.Names[prize], Middle, Vector2.Zero, new Vector2(130f, 130f));
         Picture(Place(o.Transform, "Glow", Middle, Vector2.Zero, new Vector2(200f, 200f)), sprites.Get("fx/glow")).Color = new Color(1f, 0.92f, 0.55f, 0.8f);
-        Picture(Place(o.Transform, "Icon", Middle, Vector2.Zero, new Vector2(150f, 150f)), sprites.Get(SpinPrizes.Icons[prize]));
+        Picture(Place(o.Transform, "Icon", Middle, Vector2.Zero, new Vector2(140f, 140f)), sprites.Get(SpinPrizes.Icons[prize]));
         Text(Place(o.Transform, "Amount", new Vector2(0.5f, 0f), new Vector2(30f, 4f), new Vector2(90f, 54f)), "+1", 40f);
         return o;
     }

@@ -20,7 +20,7 @@ public sealed class ClaimSpinPopup : Component
     public const float GiftScaleTime = 0.37f;
 
     /// <summary>Canvas units between the middles of prizes shown side by side.</summary>
-    public const float GiftSpacing = 150f;
+    public const float GiftSpacing = 135f;
 
     private AnimationState? listening;
 
