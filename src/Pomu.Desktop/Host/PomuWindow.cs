@@ -15,7 +15,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
     private bool firstFrameLogged;
-    private bool? lastActive;
+    private readonly Platform.WindowVisibility visibility = Platform.WindowVisibility.Load();
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -64,6 +64,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         session = DesktopSession.Start(options, GraphicsDevice);
         session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
+        session.World.Services.Set<Pomu.Game.Platform.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
     }
 
     protected override void Update(GameTime gameTime)
@@ -75,12 +76,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
-        if (IsActive != lastActive)
-        {
-            // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
-            lastActive = IsActive;
-            PlatformServices.WindowFocusChanged(session.World, IsActive);
-        }
+        PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
@@ -148,6 +144,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session?.World.Log.Info("Frame times: " + stats.Summary());
+        if (session is not null)
+        {
+            PlatformServices.Shutdown(session.World);
+        }
+
         session?.Dispose();
         session = null;
         base.OnExiting(sender, args);

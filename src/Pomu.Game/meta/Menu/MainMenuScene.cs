@@ -58,6 +58,10 @@ public static class MainMenuScene
             {
                 home = HomePageBuilder.Build(pages[i].Transform);
             }
+            else if (tabs[i].ButtonName == "TabSetting")
+            {
+                Settings.SettingsPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
             else
             {
                 MenuPages.BuildPlaceholder(pages[i].Transform, tabs[i], ChapterArt(i));

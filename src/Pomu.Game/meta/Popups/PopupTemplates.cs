@@ -37,12 +37,18 @@ public static class PopupTemplates
             Icon = "icon/tab/spin",
             ActionText = "Great",
         }));
-        Add(world, PopupPaths.Rate, w => Framed<RatePopup>(w, PopupPaths.Rate, new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
+        Add(world, PopupPaths.Rate, w =>
         {
-            Icon = "icon/star_on",
-            ActionText = "Rate",
-            ActionColor = "yellow",
-        }));
+            var parts = PopupFrame.Build<RatePopup>(w, Name(PopupPaths.Rate), new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
+            {
+                Icon = "icon/star_on",
+                ActionText = "Rate",
+                ActionColor = "yellow",
+            });
+            Rewire(parts.Action, parts.Popup.Click_Rate);
+            Rewire(parts.Close, parts.Popup.Click_Close);
+            return parts.Root;
+        });
         Add(world, PopupPaths.QuitGame, w =>
         {
             var parts = PopupFrame.Build<QuitGamePopup>(w, Name(PopupPaths.QuitGame), new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
