@@ -28,7 +28,7 @@ public static class SettingsPageBuilder
     public const string PolicyName = "ButtonPolicy";
     public const string QuitName = "ButtonQuit";
 
-    private const float RowHeight = 104f;
+    private const float RowHeight = 92f;
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -43,7 +43,7 @@ public static class SettingsPageBuilder
         root.RectTransform!.Stretch();
         var tab = root.AddComponent<TabSettingController>();
 
-        var ribbon = Place(root.Transform, "Ribbon", Top, new Vector2(0f, -130f), new Vector2(520f, 120f));
+        var ribbon = Place(root.Transform, "Ribbon", Top, new Vector2(0f, -110f), new Vector2(520f, 120f));
         Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
         var caption = Child(ribbon.Transform, "Title");
         caption.RectTransform!.Stretch(70f, 30f, 70f, 12f);
@@ -51,18 +51,18 @@ public static class SettingsPageBuilder
         title.OutlineColor = PopupFrame.TitleOutline;
         title.OutlineWidth = 3f;
 
-        var panel = Place(root.Transform, "Switches", Top, new Vector2(0f, -450f), new Vector2(640f, 4f * RowHeight + 60f));
+        var panel = Place(root.Transform, "Switches", Top, new Vector2(0f, -410f), new Vector2(640f, 4f * RowHeight + 50f));
         Picture(panel, sprites.Get("ui/panel"), catchPointer: true).PreserveAspect = false;
         tab.AnimatorButtonSound = Row(panel.Transform, 0, SoundName, "Sound", "icon/sound_on", tab.ButtonSound);
         tab.AnimatorButtonMusic = Row(panel.Transform, 1, MusicName, "Music", "icon/music_on", tab.ButtonMusic);
         tab.AnimatorButtonNotification = Row(panel.Transform, 2, NotificationName, "Notifications", "icon/bell", tab.ButtonNotification);
         tab.AnimatorButtonPauseInactive = Row(panel.Transform, 3, PauseInactiveName, "Pause when inactive", "icon/moon", tab.ButtonPauseInactive);
 
-        Link(root.Transform, RateUsName, "Rate us", "yellow", new Vector2(-150f, -780f), tab.Click_RateUs);
-        Link(root.Transform, ShareName, "Share", "blue", new Vector2(150f, -780f), tab.Click_Share);
-        Link(root.Transform, MoreGamesName, "More games", "green", new Vector2(-150f, -896f), tab.Click_MoreGames);
-        Link(root.Transform, PolicyName, "Privacy", "blue", new Vector2(150f, -896f), tab.Click_Policy);
-        Link(root.Transform, QuitName, "Quit", "red", new Vector2(0f, -1012f), tab.Click_Quit);
+        Link(root.Transform, RateUsName, "Rate us", "yellow", new Vector2(-150f, -688f), tab.Click_RateUs);
+        Link(root.Transform, ShareName, "Share", "blue", new Vector2(150f, -688f), tab.Click_Share);
+        Link(root.Transform, MoreGamesName, "More games", "green", new Vector2(-150f, -798f), tab.Click_MoreGames);
+        Link(root.Transform, PolicyName, "Privacy", "blue", new Vector2(150f, -798f), tab.Click_Policy);
+        Link(root.Transform, QuitName, "Quit", "red", new Vector2(0f, -908f), tab.Click_Quit);
 
         root.SetActive(true);
         return tab;
@@ -71,7 +71,7 @@ public static class SettingsPageBuilder
     private static AnimationStateMachine Row(Transform panel, int index, string name, string label, string icon, Action onClick)
     {
         var sprites = panel.SceneObject.World.Sprites;
-        float y = -30f - (RowHeight / 2f) - (index * RowHeight);
+        float y = -25f - (RowHeight / 2f) - (index * RowHeight);
         var row = Place(panel, "Row " + label, Top, new Vector2(0f, y), new Vector2(580f, RowHeight));
         Picture(Place(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(72f, 72f)), sprites.Get(icon));
         var text = Place(row.Transform, "Label", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(320f, 70f));
@@ -94,5 +94,5 @@ public static class SettingsPageBuilder
     }
 
     private static void Link(Transform parent, string name, string text, string color, Vector2 position, Action onClick) =>
-        PopupArt.Button(parent, name, text, color, Top, position, new Vector2(280f, 100f), onClick);
+        PopupArt.Button(parent, name, text, color, Top, position, new Vector2(280f, 96f), onClick);
 }
