@@ -49,7 +49,7 @@ public sealed class Toast : Component
     private static Toast Build(Transform layer)
     {
         var sprites = layer.SceneObject.World.Sprites;
-        var root = Place(layer, ObjectName, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(640f, 120f));
+        var root = Place(layer, ObjectName, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(640f, 120f));
         var pill = Picture(root, sprites.Get("ui/panel/inner"));
         pill.PreserveAspect = false;
         pill.Color = new Color(0.12f, 0.1f, 0.3f, 0.92f);
