@@ -44,7 +44,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         this.synthesis = synthesis;
 
         // No picture is painted yet: an empty atlas still holds the white block and room for glyphs.
-        atlas = AtlasTexture.Load(device, new PaintedAtlas(BootAtlasWidth, 0, [], new Dictionary<string, AtlasEntry>()), world.Sprites);
+        atlas = AtlasTexture.Load(device, new PaintedAtlas(BootAtlasWidth, 0, [], new Dictionary<string, AtlasEntry>()), world.Sprites, BootAtlasWidth);
         font = LoadFont(atlas);
         renderer = new WorldRenderer(device, atlas, font, world.Log);
     }
@@ -59,7 +59,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     public float Progress =>
         IsDone ? 1f : (painting.IsCompleted ? 0.55f : 0f) + (synthesis.IsCompleted && (sounds?.MusicReady ?? synthesis.Result.MusicReady) ? 0.35f : 0f);
 
-    /// <summary>Width of the start-up texture; wide enough for the font to share it.</summary>
+    /// <summary>Width and height of the start-up texture; wide enough for the font to share it.</summary>
     private const int BootAtlasWidth = 1024;
 
     public static DesktopSession Start(HostOptions options, GraphicsDevice device)
@@ -68,13 +68,16 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         var painting = Task.Run(SpritePainter.PaintAll);
         var synthesis = Task.Run(() => new SynthSoundBank());
         var (world, dataDir, resources) = WorldFactory.Create(options);
+        long worldMs = clock.ElapsedMilliseconds;
         var audio = new MonoGameAudioOutput(world.Log);
         world.Services.Set<IAudioOutput>(audio);
+        long audioMs = clock.ElapsedMilliseconds;
         var session = new DesktopSession(world, dataDir, resources, device, audio, options, clock, painting, synthesis);
+        long bootMs = clock.ElapsedMilliseconds;
         world.Services.Set<IStartupWork>(session);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(session.font));
-        Scenes.Open(world, options, () => session.sounds);
-        world.Log.Info($"Start-up scene ready {clock.ElapsedMilliseconds} ms after the window");
+        Scenes.Open(world, options, () => session.sounds, platformLater: true);
+        world.Log.Info($"Start-up scene ready {clock.ElapsedMilliseconds} ms after the window (world {worldMs} ms, audio {audioMs} ms, boot texture and font {bootMs} ms)");
         return session;
     }
 
@@ -93,6 +96,11 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         }
 
         long readyMs = clock.ElapsedMilliseconds;
+        using (World.Enter())
+        {
+            PlatformServices.Install(World);
+        }
+
         var painted = painting.Result;
         sounds = bank;
         World.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(bank);

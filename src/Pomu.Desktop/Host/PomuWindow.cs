@@ -14,8 +14,10 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
+    private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
     private readonly Platform.WindowVisibility visibility = Platform.WindowVisibility.Load();
+    private bool firstSceneLogged;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -76,13 +78,20 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
-        PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
+        // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
+        if (session.IsDone)
+        {
+            PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
+        }
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone)
+        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
         {
-            BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
+            CommandLine.Refuse(refused);
+            ExitCode = CommandLine.Refused;
+            Exit();
+            return;
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
@@ -116,7 +125,21 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
-            session.World.Log.Info($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+            session.World.Log.Info($"First frame {SinceLaunch():0} ms after launch");
+        }
+
+        if (!firstSceneLogged && session.World.Scenes.ActiveScene.Name != Pomu.Game.Meta.Scenes.StartupScene.Name)
+        {
+            firstSceneLogged = true;
+            session.World.Log.Info($"First frame of {session.World.Scenes.ActiveScene.Name} {SinceLaunch():0} ms after launch");
+        }
+
+        foreach (var picture in options.Pictures)
+        {
+            if (picture.Frame == frames && picturesTaken.Add(picture))
+            {
+                session.SaveScreenshot(picture.Path, options.Width, options.Height);
+            }
         }
 
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
@@ -158,6 +181,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         public void Quit() => exit();
     }
+
+    private static double SinceLaunch() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private Point BackBufferSize() =>
         new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

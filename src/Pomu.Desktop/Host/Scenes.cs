@@ -24,11 +24,19 @@ public static class Scenes
     /// <summary>The level scene, under the name the game itself uses for it.</summary>
     public const string Gameplay = Constants.SceneGameplay;
 
-    public static void Open(World world, HostOptions options, Func<SynthSoundBank?>? sounds = null)
+    /// <summary>
+    /// Registers the scenes and opens the start-up scene. A window passes <paramref name="platformLater"/> and installs
+    /// the outside services itself while the loading screen shows, so the first frame does not wait for them.
+    /// </summary>
+    public static void Open(World world, HostOptions options, Func<SynthSoundBank?>? sounds = null, bool platformLater = false)
     {
         using var scope = world.Enter();
         PointerRouter.Install(world);
-        PlatformServices.Install(world);
+        if (!platformLater)
+        {
+            PlatformServices.Install(world);
+        }
+
         bool firstMenu = true;
         bool firstLevel = true;
         world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds?.Invoke()));

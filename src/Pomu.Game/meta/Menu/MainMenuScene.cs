@@ -39,11 +39,11 @@ public static class MainMenuScene
         fit.DefaultCameraSize = GameplayScene.DefaultCameraSize;
         fit.Fit();
 
-        var backCanvas = Canvas(camera, "Background Canvas", "Background");
+        var backCanvas = GameplayScene.BuildCanvas("Background Canvas", camera, "Background");
         var chapter = SaveLoadData.Data.CurrentLevelMax / GameManager.LevelsPerChapter;
         MenuPages.Backdrop(backCanvas.Transform, ChapterArt(chapter)).Color = new Color(0.55f, 0.55f, 0.7f, 1f);
 
-        var canvasObject = Canvas(camera, "Menu Canvas", "Hud");
+        var canvasObject = GameplayScene.BuildCanvas("Menu Canvas", camera, "Hud");
         var screenView = SceneObject.CreateUI("Screen View", canvasObject.Transform);
         screenView.RectTransform!.Stretch();
         var frame = SceneObject.CreateUI("Frame", screenView.Transform);
@@ -77,7 +77,7 @@ public static class MainMenuScene
         axis.ScrollHorizontal = scroll;
         canvasObject.AddComponent<SwipeControll>();
 
-        var popupCanvas = Canvas(camera, "Popup Canvas", "Popup");
+        var popupCanvas = GameplayScene.BuildCanvas("Popup Canvas", camera, "Popup");
 
         // The tab bar has no decorative strip for an advert banner to cover, so the screen lifts by the whole banner.
         var ui = PopupLayerBuilder.Build(popupCanvas, screenView.RectTransform, canvasObject.GetComponent<Canvas>(), grassHeight: 0f);
@@ -94,16 +94,6 @@ public static class MainMenuScene
     {
         var maps = GameDatas.Instance.AllMapDatas;
         return maps.Length == 0 ? null : maps[((chapter % maps.Length) + maps.Length) % maps.Length].MapBackground;
-    }
-
-    private static SceneObject Canvas(Camera camera, string name, string sortingLayer)
-    {
-        var o = SceneObject.CreateUI(name);
-        var canvas = o.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        canvas.SortingLayerName = sortingLayer;
-        return o;
     }
 
     private static (ScrollViewCenter Pager, ScrollRect Scroll, List<SceneObject> Pages) BuildPager(RectTransform frame)

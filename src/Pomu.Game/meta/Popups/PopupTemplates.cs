@@ -37,49 +37,24 @@ public static class PopupTemplates
             Icon = "icon/tab/spin",
             ActionText = "Great",
         }));
-        Add(world, PopupPaths.Rate, w =>
+        Add(world, PopupPaths.Rate, w => Framed<RatePopup>(w, PopupPaths.Rate, new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
         {
-            var parts = PopupFrame.Build<RatePopup>(w, Name(PopupPaths.Rate), new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
-            {
-                Icon = "icon/star_on",
-                ActionText = "Rate",
-                ActionColor = "yellow",
-            });
-            Rewire(parts.Action, parts.Popup.Click_Rate);
-            Rewire(parts.Close, parts.Popup.Click_Close);
-            return parts.Root;
-        });
-        Add(world, PopupPaths.QuitGame, w =>
+            Icon = "icon/star_on",
+            ActionText = "Rate",
+            ActionColor = "yellow",
+        }, p => p.Click_Rate, p => p.Click_Close));
+        Add(world, PopupPaths.QuitGame, w => Framed<QuitGamePopup>(w, PopupPaths.QuitGame, new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
         {
-            var parts = PopupFrame.Build<QuitGamePopup>(w, Name(PopupPaths.QuitGame), new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
-            {
-                Icon = "icon/heart",
-                ActionText = "Quit",
-                ActionColor = "red",
-            });
-            Rewire(parts.Action, parts.Popup.Click_Quit);
-            return parts.Root;
-        });
-        Add(world, PopupPaths.EmptyLifes, w =>
+            Icon = "icon/heart",
+            ActionText = "Quit",
+            ActionColor = "red",
+        }, p => p.Click_Quit));
+        Add(world, PopupPaths.EmptyLifes, w => Framed<EmptyLifesPopup>(w, PopupPaths.EmptyLifes, new("NO LIVES", "A new life comes every five minutes, or watch a video for one now.")
         {
-            var parts = PopupFrame.Build<EmptyLifesPopup>(w, Name(PopupPaths.EmptyLifes), new("NO LIVES", "A new life comes every five minutes, or watch a video for one now.")
-            {
-                Icon = "icon/heart",
-                ActionText = "Watch",
-                ActionColor = "blue",
-            });
-            Rewire(parts.Action, parts.Popup.Click_WatchVideo);
-            return parts.Root;
-        });
-    }
-
-    private static void Rewire(Pomu.Engine.UI.Button? button, Action onClick)
-    {
-        if (button is not null)
-        {
-            button.RemoveAllClickListeners();
-            button.OnClick += onClick;
-        }
+            Icon = "icon/heart",
+            ActionText = "Watch",
+            ActionColor = "blue",
+        }, p => p.Click_WatchVideo));
     }
 
     private static void Add(World world, string path, Func<World, SceneObject> build)
@@ -92,6 +67,29 @@ public static class PopupTemplates
 
     private static SceneObject Framed<T>(World world, string path, PopupLook look)
         where T : GamePopup, new() => PopupFrame.Build<T>(world, Name(path), look).Root;
+
+    /// <summary>A framed popup whose main button (and close button, when given) does the popup's own action instead of only closing it.</summary>
+    private static SceneObject Framed<T>(World world, string path, PopupLook look, Func<T, Action> action, Func<T, Action>? close = null)
+        where T : GamePopup, new()
+    {
+        var parts = PopupFrame.Build<T>(world, Name(path), look);
+        Rewire(parts.Action, action(parts.Popup));
+        if (close is not null)
+        {
+            Rewire(parts.Close, close(parts.Popup));
+        }
+
+        return parts.Root;
+    }
+
+    private static void Rewire(Pomu.Engine.UI.Button? button, Action onClick)
+    {
+        if (button is not null)
+        {
+            button.RemoveAllClickListeners();
+            button.OnClick += onClick;
+        }
+    }
 
     // The template's name is its path without the folder, which is also what its clones are called.
     private static string Name(string path) => path[(path.IndexOf('/') + 1)..];

@@ -32,7 +32,12 @@ public sealed class LoadingControl : Component
     /// <summary>The progress worked out from the host's work and the load, from 0 to 1.</summary>
     public float Target { get; private set; }
 
-    protected override void Start() => StartSequence(IEStart());
+    protected override void Start()
+    {
+        // The scene changer lives from the first scene on, so every scene that follows is announced in the log.
+        _ = ChangeSceneController.Instance;
+        StartSequence(IEStart());
+    }
 
     protected override void Update()
     {
@@ -61,6 +66,7 @@ public sealed class LoadingControl : Component
             yield break;
         }
 
+        World.Log.Info($"Start-up done at time {World.Time.UnscaledTime:0.00}; loading {NextScene}");
         var load = World.Scenes.LoadSceneAsync(NextScene);
         while (!load.IsDone)
         {

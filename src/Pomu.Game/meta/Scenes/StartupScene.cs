@@ -20,6 +20,12 @@ public static class StartupScene
     private static readonly Color Fill = new(1f, 0.82f, 0.3f, 1f);
     private static readonly Color Ink = new(0.1f, 0.05f, 0.3f, 1f);
 
+    private static readonly Color[] BlockColors =
+    [
+        new(0.95f, 0.3f, 0.35f, 1f), new(0.25f, 0.55f, 0.98f, 1f), new(0.3f, 0.8f, 0.35f, 1f),
+        new(1f, 0.8f, 0.2f, 1f), new(0.7f, 0.4f, 0.95f, 1f), new(1f, 0.55f, 0.2f, 1f),
+    ];
+
     public static LoadingControl Build(World world, string nextScene = Constants.SceneMainMenu)
     {
         using var scope = world.Enter();
@@ -40,6 +46,14 @@ public static class StartupScene
         name.OutlineColor = Ink;
         name.OutlineWidth = 8f;
         name.Wrap = false;
+
+        // A row of the six block colours, tilted a little each, hints at the board while nothing is painted yet.
+        for (int i = 0; i < BlockColors.Length; i++)
+        {
+            var block = Place(root.Transform, "Block " + i, new Vector2((i - 2.5f) * 92f, 300f), new Vector2(72f, 72f));
+            block.AddComponent<Image>().Color = BlockColors[i];
+            block.Transform.LocalRotation = i % 2 == 0 ? -8f : 8f;
+        }
 
         var control = root.AddComponent<LoadingControl>();
         control.NextScene = nextScene;
