@@ -63,6 +63,10 @@ public static class MainMenuScene
             {
                 SpinPageBuilder.Build(pages[i].Transform, ChapterArt(i));
             }
+            else if (tabs[i].ButtonName == "TabSetting")
+            {
+                Settings.SettingsPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
             else
             {
                 MenuPages.BuildPlaceholder(pages[i].Transform, tabs[i], ChapterArt(i));
