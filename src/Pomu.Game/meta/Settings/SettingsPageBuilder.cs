@@ -12,8 +12,8 @@ using static Pomu.Game.Level.Interface.UiParts;
 namespace Pomu.Game.Meta.Settings;
 
 /// <summary>
-/// Lays out the settings tab on its page: the title, a panel of four switches (sound, music, notifications and
-/// pausing while the window is inactive), and below it the buttons to rate, share, see more games, read the privacy
+/// Lays out the settings tab on its page: the title, a panel of five switches (sound, music, notifications,
+/// pausing while the window is inactive and the idle hint), and below it the buttons to rate, share, see more games, read the privacy
 /// policy and quit.
 /// </summary>
 public static class SettingsPageBuilder
@@ -22,13 +22,14 @@ public static class SettingsPageBuilder
     public const string MusicName = "ButtonMusic";
     public const string NotificationName = "ButtonNotification";
     public const string PauseInactiveName = "ButtonPauseInactive";
+    public const string HintName = "ButtonHint";
     public const string RateUsName = "ButtonRateUs";
     public const string ShareName = "ButtonShare";
     public const string MoreGamesName = "ButtonMoreGames";
     public const string PolicyName = "ButtonPolicy";
     public const string QuitName = "ButtonQuit";
 
-    private const float RowHeight = 92f;
+    private const float RowHeight = 80f;
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -51,18 +52,19 @@ public static class SettingsPageBuilder
         title.OutlineColor = PopupFrame.TitleOutline;
         title.OutlineWidth = 3f;
 
-        var panel = Place(root.Transform, "Switches", Top, new Vector2(0f, -410f), new Vector2(640f, 4f * RowHeight + 50f));
+        var panel = Place(root.Transform, "Switches", Top, new Vector2(0f, -410f), new Vector2(640f, (5f * RowHeight) + 50f));
         Picture(panel, sprites.Get("ui/panel"), catchPointer: true).PreserveAspect = false;
         tab.AnimatorButtonSound = Row(panel.Transform, 0, SoundName, "Sound", "icon/sound_on", tab.ButtonSound);
         tab.AnimatorButtonMusic = Row(panel.Transform, 1, MusicName, "Music", "icon/music_on", tab.ButtonMusic);
         tab.AnimatorButtonNotification = Row(panel.Transform, 2, NotificationName, "Notifications", "icon/bell", tab.ButtonNotification);
         tab.AnimatorButtonPauseInactive = Row(panel.Transform, 3, PauseInactiveName, "Pause when inactive", "icon/moon", tab.ButtonPauseInactive);
+        tab.AnimatorButtonHint = Row(panel.Transform, 4, HintName, "Hints", "icon/hand", tab.ButtonHint);
 
-        Link(root.Transform, RateUsName, "Rate us", "yellow", new Vector2(-150f, -688f), tab.Click_RateUs);
-        Link(root.Transform, ShareName, "Share", "blue", new Vector2(150f, -688f), tab.Click_Share);
-        Link(root.Transform, MoreGamesName, "More games", "green", new Vector2(-150f, -798f), tab.Click_MoreGames);
-        Link(root.Transform, PolicyName, "Privacy", "blue", new Vector2(150f, -798f), tab.Click_Policy);
-        Link(root.Transform, QuitName, "Quit", "red", new Vector2(0f, -908f), tab.Click_Quit);
+        Link(root.Transform, RateUsName, "Rate us", "yellow", new Vector2(-150f, -720f), tab.Click_RateUs);
+        Link(root.Transform, ShareName, "Share", "blue", new Vector2(150f, -720f), tab.Click_Share);
+        Link(root.Transform, MoreGamesName, "More games", "green", new Vector2(-150f, -830f), tab.Click_MoreGames);
+        Link(root.Transform, PolicyName, "Privacy", "blue", new Vector2(150f, -830f), tab.Click_Policy);
+        Link(root.Transform, QuitName, "Quit", "red", new Vector2(0f, -940f), tab.Click_Quit);
 
         root.SetActive(true);
         return tab;

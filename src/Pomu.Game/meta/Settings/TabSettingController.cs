@@ -1,6 +1,7 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Hints;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Notifications;
 using Pomu.Game.Meta.Popups;
@@ -9,7 +10,7 @@ namespace Pomu.Game.Meta.Settings;
 
 /// <summary>
 /// The settings tab: the sound, music and notification switches (saved at once), the desktop's pause-when-inactive
-/// switch, and the rate, share, more-games, privacy and quit buttons. Pages outside the game open in the player's
+/// switch, the idle hint's switch, and the rate, share, more-games, privacy and quit buttons. Pages outside the game open in the player's
 /// browser, which tells the advert wrapper that the game itself sent the player away.
 /// </summary>
 public sealed class TabSettingController : Component
@@ -23,6 +24,8 @@ public sealed class TabSettingController : Component
     public AnimationStateMachine? AnimatorButtonNotification { get; set; }
 
     public AnimationStateMachine? AnimatorButtonPauseInactive { get; set; }
+
+    public AnimationStateMachine? AnimatorButtonHint { get; set; }
 
     public void ButtonSound()
     {
@@ -57,6 +60,14 @@ public sealed class TabSettingController : Component
         bool on = !PauseWhenInactive.Get(World);
         PauseWhenInactive.Set(World, on);
         Show(AnimatorButtonPauseInactive, on);
+    }
+
+    /// <summary>The group that wobbles after a while without a tap.</summary>
+    public void ButtonHint()
+    {
+        bool on = !IdleHint.Switch.Get(World);
+        IdleHint.Switch.Set(World, on);
+        Show(AnimatorButtonHint, on);
     }
 
     public void Click_RateUs()
@@ -112,5 +123,6 @@ public sealed class TabSettingController : Component
         Show(AnimatorButtonMusic, data.IsMusicOn, from);
         Show(AnimatorButtonNotification, data.IsNotificationOn, from);
         Show(AnimatorButtonPauseInactive, PauseWhenInactive.Get(World), from);
+        Show(AnimatorButtonHint, IdleHint.Switch.Get(World), from);
     }
 }
