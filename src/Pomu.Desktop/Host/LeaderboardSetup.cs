@@ -1,3 +1,4 @@
+using System.CommandLine.Parsing;
 using Pomu.Engine;
 using Pomu.Engine.Storage;
 using Pomu.Game.Platform.Services;
@@ -10,6 +11,19 @@ namespace Pomu.Desktop.Host;
 /// </summary>
 public static class LeaderboardSetup
 {
+    /// <summary>Reads --leaderboard: refused at once, like every bad value, unless it is a plain http or https address.</summary>
+    public static string? ParseOption(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (ServicesSettings.ParseAddress(text, out var problem) is null)
+        {
+            result.AddError($"{ServicesSettings.Option}: {problem}.");
+            return null;
+        }
+
+        return text;
+    }
+
     public static void Install(World world)
     {
         if (world.Services.TryGet<ServicesSettings>(out _) || !world.Services.TryGet<IContentSource>(out var content)

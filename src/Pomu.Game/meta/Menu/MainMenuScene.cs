@@ -9,6 +9,7 @@ using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Meta.Spin;
 
 namespace Pomu.Game.Meta.Menu;
 
@@ -61,6 +62,14 @@ public static class MainMenuScene
             else if (tabs[i].ButtonName == "TabRank")
             {
                 Rank.RankPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabSpin")
+            {
+                SpinPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabSetting")
+            {
+                Settings.SettingsPageBuilder.Build(pages[i].Transform, ChapterArt(i));
             }
             else
             {
