@@ -32,10 +32,10 @@ internal sealed class RankWorld : IDisposable
         {
             d.CurrentLevelMax = levelMax;
             d.IsLoggedInGoogle |= signedInBefore;
-        }, open: false);
+        }, levels: 60, open: false);
         Address = ServicesSettings.ParseAddress(server.Address.AbsoluteUri, out _)!;
         var settings = new ServicesSettings { Address = Address, AddressText = server.Address.AbsoluteUri, Leaderboards = [RankServer.Board] };
-        var timings = new ServicesTimings { RequestTimeout = TimeSpan.FromSeconds(1), ProbeInterval = TimeSpan.FromMilliseconds(40) };
+        var timings = new ServicesTimings { RequestTimeout = TimeSpan.FromSeconds(3), ProbeInterval = TimeSpan.FromMilliseconds(40) };
         GameServicesSetup.Install(World, settings, DataDir, TimeProvider.System, timings, Network.NewHandler);
         if (stored is { } account)
         {

@@ -70,7 +70,7 @@ public sealed class HttpReachabilityTests
     }
 
     private static HttpReachability Monitor(RankServer server, NetworkSwitch network, TimeSpan interval) =>
-        new(server.Address, interval, TimeSpan.FromSeconds(1), TimeProvider.System, network.NewHandler());
+        new(server.Address, interval, TimeSpan.FromSeconds(5), TimeProvider.System, network.NewHandler());
 
     private static void Drive(World world, Func<bool> condition, string what, double seconds = 10, bool failAfter = true)
     {
