@@ -8,6 +8,7 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
+using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Meta.Menu;
@@ -57,6 +58,10 @@ public static class MainMenuScene
             if (tabs[i].ButtonName == "TabHome")
             {
                 home = HomePageBuilder.Build(pages[i].Transform);
+            }
+            else if (tabs[i].ButtonName == "TabMap")
+            {
+                MapPageBuilder.Build(pages[i].Transform);
             }
             else
             {
