@@ -151,7 +151,7 @@ public static class MapScenery
             float start = (k - phase) / c;
             float end = start + (1f / c);
             float s = Math.Max(start, 0f);
-            float e = Math.Min(end, 1f) - instant;
+            float e = end <= 1f ? end - instant : 1f;
             if (e <= s)
             {
                 continue;
@@ -167,6 +167,13 @@ public static class MapScenery
                     tints.Add(new ColorKey(t, new Color(1f, 1f, 1f, alpha)));
                 }
             }
+        }
+
+        // The loop's own ends fall inside a fall, where the opacity is whatever the ramps give there.
+        foreach (float t in new[] { 0f, 1f })
+        {
+            float local = ((t * c) + phase) % 1f;
+            tints.Add(new ColorKey(t, new Color(1f, 1f, 1f, Math.Clamp(Math.Min(local, 1f - local) / fade, 0f, 1f))));
         }
 
         return new PoseTrack { Part = part, OffsetY = new AnimationCurve([.. heights]), Tint = new ColorCurve([.. tints]) };
