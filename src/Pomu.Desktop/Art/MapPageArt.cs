@@ -102,15 +102,18 @@ internal static class MapPageArt
     private static void Beach(SKCanvas c, Theme t)
     {
         // The sea along the right edge, with a wavy shore and a line of foam.
-        using var sb = new SKPathBuilder();
-        sb.MoveTo(P(360, 480));
-        for (float y = 480; y >= -640; y -= 20)
+        using var shore = new SKPathBuilder();
+        shore.MoveTo(P(ShoreX(480), 480));
+        for (float y = 460; y >= -640; y -= 20)
         {
-            float x = 236 + (MathF.Sin(y / 70f) * 14) + (MathF.Sin(y / 23f) * 4);
-            sb.LineTo(P(x, y));
+            shore.LineTo(P(ShoreX(y), y));
         }
 
+        using var line = shore.Detach();
+        using var sb = new SKPathBuilder();
+        sb.AddPath(line);
         sb.LineTo(P(360, -640));
+        sb.LineTo(P(360, 480));
         sb.Close();
         using var sea = sb.Detach();
         using (var water = Ink.Linear(P(236, 0), P(360, 0), [Tone.Hex(0x7ADCF0), Tone.Hex(0x2E9AD0)]))
@@ -118,11 +121,13 @@ internal static class MapPageArt
             c.DrawPath(sea, water);
         }
 
-        Ink.Outline(c, sea, Tone.White(0.85f), 8);
-        Ink.Outline(c, Ink.Offset(sea, -10, 0), Tone.Alpha(Tone.Hex(0xE8C47A), 0.8f), 6);
+        Ink.Outline(c, line, Tone.White(0.85f), 8);
+        Ink.Outline(c, Ink.Offset(line, -10, 0), Tone.Alpha(Tone.Hex(0xE8C47A), 0.8f), 6);
         Dots(c, 3, 70, Tone.Alpha(Tone.Hex(0xD8A860), 0.8f), 2.5f);
         Dots(c, 4, 40, Tone.White(0.8f), 2.5f);
     }
+
+    private static float ShoreX(float y) => 236 + (MathF.Sin(y / 70f) * 14) + (MathF.Sin(y / 23f) * 4);
 
     private static void Snow(SKCanvas c, Theme t)
     {
@@ -289,7 +294,7 @@ internal static class MapPageArt
             c.DrawPath(hills, fill);
         }
 
-        using var haze = Ink.Vertical(bottom - 10, bottom + 40, [Tone.Alpha(t.GroundTop, 0.9f), Tone.Alpha(t.GroundTop, 0f)]);
-        c.DrawRect(new SKRect(0, bottom - 10, W, bottom + 40), haze);
+        using var haze = Ink.Vertical(bottom - 20, bottom + 70, [Tone.Alpha(t.GroundTop, 0.55f), Tone.Alpha(t.GroundTop, 0f)]);
+        c.DrawRect(new SKRect(0, bottom - 20, W, bottom + 70), haze);
     }
 }

@@ -26,6 +26,8 @@ public static class ActiveChapterPopupBuilder
         var box = parts.Content;
 
         popup.ImageChapter = ChapterArt.Window(box, "Chapter Art", Top, new Vector2(0f, -155f), new Vector2(500f, 270f), world.Sprites);
+        var frame = Picture(Place(box, "Chapter Frame", Top, new Vector2(0f, -155f), new Vector2(524f, 294f)), world.Sprites.Get("map/chapter/border/open"));
+        frame.PreserveAspect = false;
 
         popup.ChapterNameShadow = Name(box, "Chapter Name Shadow", new Vector2(3f, 141f));
         popup.ChapterNameShadow.Color = ShadowInk;

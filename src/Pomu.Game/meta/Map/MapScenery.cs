@@ -25,6 +25,9 @@ public static class MapScenery
     /// <summary>Stones closer than this to a level's place would peek out under its button.</summary>
     public const float StoneClearance = 62f;
 
+    /// <summary>Under a level's place, where its stars are, the trail has no stones either: half the width, top and bottom.</summary>
+    public static readonly (float HalfWidth, float Top, float Bottom) UnderStars = (58f, -30f, -86f);
+
     public static readonly Vector2 PageSize = new(720f, 1280f);
 
     private const string ResourcePrefix = "Map/Scenery ";
@@ -51,7 +54,9 @@ public static class MapScenery
     public static IEnumerable<Vector2> Stones(int variant)
     {
         var stops = MapPaths.StopsOf(variant);
-        return MapPaths.Road(variant, StoneStep).Where(p => stops.All(s => Vector2.Distance(s, p) >= StoneClearance));
+        var (halfWidth, top, bottom) = UnderStars;
+        return MapPaths.Road(variant, StoneStep).Where(p => stops.All(s =>
+            Vector2.Distance(s, p) >= StoneClearance && (MathF.Abs(p.X - s.X) >= halfWidth || p.Y - s.Y >= top || p.Y - s.Y <= bottom)));
     }
 
     private static SkeletonData Build(int variant)
