@@ -12,6 +12,7 @@ internal static class MapEffects
 {
     private const string StarPath = "Map/Star Effect";
     private const int AbovePopups = 100;
+    private const float ButtonScale = 1.8f;
 
     /// <summary>Gives the scene an effects dispatcher with the menu's stars, unless it has one already.</summary>
     public static void Ensure(World world)
@@ -25,6 +26,9 @@ internal static class MapEffects
         if (world.Resources.Load<SceneObject>(StarPath) is not { } stars)
         {
             stars = BlockEffects.Star(EffectKeys.StarEffect, "Popup", AbovePopups);
+
+            // A level button is larger than a board cell, so its burst is too.
+            stars.Transform.LocalScale = new System.Numerics.Vector3(ButtonScale, ButtonScale, 1f);
             world.Resources.Register(StarPath, stars);
         }
 
