@@ -10,6 +10,8 @@ public static class HeadlessRun
         var (world, _, resources) = WorldFactory.Create(options);
         using (resources)
         {
+            // Nothing is heard without a window, but the game must still find every clip it asks for.
+            world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(Pomu.Game.Level.Sound.SoundLibrary.Silent());
             bool quit = false;
             world.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new HeadlessQuit(() => quit = true));
             Scenes.Open(world, options);

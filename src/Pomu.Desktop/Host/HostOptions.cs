@@ -31,6 +31,9 @@ public sealed record HostOptions
     /// <summary>Where a screenshot is written; null for a normal run.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Pictures taken on the way, each at its frame, before the one at the end.</summary>
+    public IReadOnlyList<PictureStep> Pictures { get; init; } = [];
+
     /// <summary>Board cells and buttons pressed at set frames, so a picture can show a move or a popup being used.</summary>
     public IReadOnlyList<ScriptStep> Script { get; init; } = [];
 

@@ -14,9 +14,10 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
+    private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
+    private readonly Platform.WindowVisibility visibility = Platform.WindowVisibility.Load();
     private bool firstSceneLogged;
-    private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -65,6 +66,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         session = DesktopSession.Start(options, GraphicsDevice);
         session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
+        session.World.Services.Set<Pomu.Game.Platform.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
     }
 
     protected override void Update(GameTime gameTime)
@@ -77,18 +79,19 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
         // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
-        if (session.IsDone && IsActive != lastActive)
+        if (session.IsDone)
         {
-            // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
-            lastActive = IsActive;
-            PlatformServices.WindowFocusChanged(session.World, IsActive);
+            PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
         }
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone)
+        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
         {
-            BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
+            CommandLine.Refuse(refused);
+            ExitCode = CommandLine.Refused;
+            Exit();
+            return;
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
@@ -131,6 +134,14 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
             session.World.Log.Info($"First frame of {session.World.Scenes.ActiveScene.Name} {SinceLaunch():0} ms after launch");
         }
 
+        foreach (var picture in options.Pictures)
+        {
+            if (picture.Frame == frames && picturesTaken.Add(picture))
+            {
+                session.SaveScreenshot(picture.Path, options.Width, options.Height);
+            }
+        }
+
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
         {
             screenshotTaken = true;
@@ -156,6 +167,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session?.World.Log.Info("Frame times: " + stats.Summary());
+        if (session is not null)
+        {
+            PlatformServices.Shutdown(session.World);
+        }
+
         session?.Dispose();
         session = null;
         base.OnExiting(sender, args);

@@ -10,6 +10,7 @@ using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
 using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Meta.Spin;
 
 namespace Pomu.Game.Meta.Menu;
 
@@ -62,6 +63,14 @@ public static class MainMenuScene
             else if (tabs[i].ButtonName == "TabMap")
             {
                 MapPageBuilder.Build(pages[i].Transform);
+            }
+            else if (tabs[i].ButtonName == "TabSpin")
+            {
+                SpinPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabSetting")
+            {
+                Settings.SettingsPageBuilder.Build(pages[i].Transform, ChapterArt(i));
             }
             else
             {

@@ -139,6 +139,13 @@ public sealed partial class UiManager
         Present(Take(ref tutorialPopup, PopupPaths.Tutorial, lastSibling: false), true, level, actionCloseCallback, true);
     }
 
+    /// <summary>The tutorial's page on choosing start boosters, over the booster choice it explains.</summary>
+    public void ShowStartBoosterTutorial(Action? actionCloseCallback)
+    {
+        Record(new PopupCall(nameof(ShowStartBoosterTutorial), null, actionCloseCallback));
+        Present(Take(ref tutorialPopup, PopupPaths.Tutorial, lastSibling: true), true, TutorialPopup.StartBoosterPage, actionCloseCallback, true);
+    }
+
     public void ShowUnlockedSpinRankPopup(int index, Action? actionCloseCallback)
     {
         Record(new PopupCall(nameof(ShowUnlockedSpinRankPopup), index, actionCloseCallback));

@@ -91,4 +91,23 @@ public sealed class SelectBoosterPopupTests
         Assert.False(w.Level.Game.IsUseBoosterB10);
         Assert.Equal(-1, w.Level.Game.SupportId);
     }
+
+    [Fact]
+    public void The_offer_over_the_chest_gives_way_to_the_item_won_and_comes_back_for_the_next_level()
+    {
+        using var w = new PopupsWorld();
+        var popup = w.Open<SelectBoosterPopup>(ui => ui.ShowSelectBoosterPopup(0));
+        Assert.Equal(SelectBoosterPopup.ChestOffer, popup.ChestHint!.Text);
+
+        PopupsWorld.Tap(popup, "Content/Chest");
+
+        var won = GameDatas.Instance.SupportItems.Single(s => s.SupportId == w.Level.Game.SupportId);
+        Assert.Equal(SelectBoosterPopup.ChestWon(won), popup.ChestHint.Text);
+        Assert.DoesNotContain("video", popup.ChestHint.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.True(popup.GiftObject!.ActiveSelf);
+
+        popup.DefaultClosePopup();
+        w.Ui.ShowSelectBoosterPopup(1);
+        Assert.Equal(SelectBoosterPopup.ChestOffer, popup.ChestHint.Text);
+    }
 }
