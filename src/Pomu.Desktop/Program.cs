@@ -111,6 +111,7 @@ public static class Program
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);
         root.Subcommands.Add(simulate);
+        root.Subcommands.Add(Bot.BotCommand.Create(seed));
         root.SetAction(r => Launcher.Run(Read(r)));
 
         return root.Parse(args).Invoke();
