@@ -42,9 +42,11 @@ public static class Program
         var clicks = new Option<string[]>("--click") { Description = "Press the button named NAME[@FRAME]; repeat for more" };
         var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60 };
 
+        var playReplay = new Option<string?>("--replay") { Description = "Show a replay recorded by bot --record, at normal speed" };
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
-        play.SetAction(r => Launcher.Run(Read(r)));
+        play.Options.Add(playReplay);
+        play.SetAction(r => r.GetValue(playReplay) is { } file ? Bot.ReplayCommand.Show(file, Read(r)) : Launcher.Run(Read(r)));
 
         var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
         screenshotCommand.Options.Add(output);
@@ -80,7 +82,8 @@ public static class Program
         validate.Options.Add(contentDir);
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
 
-        var levelFile = new Option<string>("--level") { Description = "Level file in the content/levels format", Required = true };
+        var levelFile = new Option<string?>("--level") { Description = "Level file in the content/levels format" };
+        var replay = new Option<string?>("--replay") { Description = "Replay file recorded by bot --record" };
         var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
         var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result" };
         var boosters = new Option<string[]>("--booster") { Description = "A start booster dropped before the first tap: rocket, bomb or colour-bomb; repeat for more" };
@@ -89,13 +92,15 @@ public static class Program
         simulate.Options.Add(boosters);
         simulate.Options.Add(taps);
         simulate.Options.Add(withLog);
+        simulate.Options.Add(replay);
         simulate.SetAction(r => SimulateCommand.Run(
-            r.GetValue(levelFile)!,
+            r.GetValue(levelFile),
             r.GetValue(seed) ?? 1,
             r.GetValue(taps) ?? [],
             r.GetValue(withLog),
             ContentFolder.Find(),
-            r.GetValue(boosters) ?? []));
+            r.GetValue(boosters) ?? [],
+            r.GetValue(replay)));
 
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);

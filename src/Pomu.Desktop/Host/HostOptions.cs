@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// <summary>Board cells and buttons pressed at set frames, so a picture can show a move or a popup being used.</summary>
     public IReadOnlyList<ScriptStep> Script { get; init; } = [];
 
+    /// <summary>Step a fixed 1/60 s a frame whatever the display's rate, so a recorded run's frames mean the same moments.</summary>
+    public bool FixedFrameTime { get; init; }
+
     /// <summary>Start the level at once instead of through the booster choice (pictures of the board, measuring).</summary>
     public bool StartAtOnce { get; init; }
 

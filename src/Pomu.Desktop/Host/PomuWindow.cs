@@ -88,7 +88,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
-        float dt = options.ScreenshotPath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
+        float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
         frames++;
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)

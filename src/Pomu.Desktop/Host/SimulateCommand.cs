@@ -7,8 +7,19 @@ namespace Pomu.Desktop.Host;
 /// <summary>Plays a level file headless with the given taps and prints the settled board as one JSON document.</summary>
 public static class SimulateCommand
 {
-    public static int Run(string levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir, IReadOnlyList<string>? boosters = null)
+    public static int Run(string? levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir, IReadOnlyList<string>? boosters = null, string? replayPath = null)
     {
+        if (replayPath is not null)
+        {
+            return Bot.ReplayCommand.Simulate(replayPath, levelPath, contentDir);
+        }
+
+        if (levelPath is null)
+        {
+            Console.Error.WriteLine("simulate needs --level FILE, or --replay FILE.");
+            return 2;
+        }
+
         if (!File.Exists(levelPath))
         {
             Console.Error.WriteLine($"No level file at {levelPath}.");

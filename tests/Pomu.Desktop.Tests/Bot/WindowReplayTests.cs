@@ -1,0 +1,41 @@
+using Pomu.Engine.Storage;
+using Pomu.Game.Board.Simulation;
+using Pomu.Game.Bot;
+using Pomu.Game.Core;
+
+namespace Pomu.Desktop.Tests.Bot;
+
+/// <summary>A recorded run shown through the real gameplay scene and pointer path ends on the board the headless run recorded.</summary>
+public sealed class WindowReplayTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pomu-replay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir))
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    public static TheoryData<int, int> Runs => new() { { 1, 0 }, { 3, 1 }, { 5, 2 } };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_replay_through_the_gameplay_scene_ends_on_the_recorded_board(int level, int run)
+    {
+        string contentDir = Pomu.Desktop.Host.ContentFolder.Find();
+        var content = new FolderContentSource(contentDir);
+        string file = ContentLoader.LevelPath(level - 1);
+        string json = content.ReadText(file);
+        var seeds = BotSeeds.For(1, level, run);
+        var taps = new List<ReplayTap>();
+        BotPlayer.Play(SimulationSession.WithLevel(content, json), seeds, BotSettings.Default, taps, out var final);
+        var replay = new BotReplay(level, file, LevelHash.Of(json), seeds.World, taps, final!);
+
+        var (board, _, _) = SceneReplay.Play(replay, contentDir, dataDir);
+
+        Assert.True(taps.Count > 3, "the run should make a few moves");
+        Assert.Equal(SceneReplay.RecordedBoard(replay), board);
+    }
+}
