@@ -118,7 +118,7 @@ public sealed class BotRunner(IReadOnlyList<BotLevel> levels, int runs, int seed
         string? final;
         try
         {
-            result = BotPlayer.Play(level.Content, seeds, settings, taps, out final);
+            result = BotPlayer.Play(level.Content, level.Index, seeds, settings, taps, out final);
         }
         catch (InvalidDataException e)
         {

@@ -19,12 +19,12 @@ public static class BotPlayer
     /// through the win sequence, so that the returned final state is the one a replay ends in; otherwise the run
     /// stops as soon as the goals are met and no final state is made.
     /// </summary>
-    public static BotRunResult Play(MemoryContentSource levelContent, BotSeeds seeds, BotSettings settings, List<ReplayTap>? record, out string? finalJson)
+    public static BotRunResult Play(MemoryContentSource levelContent, int levelIndex, BotSeeds seeds, BotSettings settings, List<ReplayTap>? record, out string? finalJson)
     {
         ArgumentNullException.ThrowIfNull(levelContent);
         ArgumentNullException.ThrowIfNull(settings);
         finalJson = null;
-        using var session = new SimulationSession(levelContent, seeds.World);
+        using var session = new SimulationSession(levelContent, seeds.World, levelIndex: levelIndex);
         if (session.LevelError is { } error)
         {
             throw new InvalidDataException(error);

@@ -28,7 +28,7 @@ public static class ReplayPlayer
             throw new InvalidDataException(refusal);
         }
 
-        using var session = new SimulationSession(SimulationSession.WithLevel(content, levelJson), replay.Seed);
+        using var session = new SimulationSession(SimulationSession.WithLevel(content, levelJson), replay.Seed, levelIndex: Math.Max(0, replay.Level - 1));
         if (session.LevelError is { } error)
         {
             throw new InvalidDataException(error);

@@ -30,7 +30,7 @@ public sealed class WindowReplayTests : IDisposable
         string json = content.ReadText(file);
         var seeds = BotSeeds.For(1, level, run);
         var taps = new List<ReplayTap>();
-        BotPlayer.Play(SimulationSession.WithLevel(content, json), seeds, BotSettings.Default, taps, out var final);
+        BotPlayer.Play(SimulationSession.WithLevel(content, json), level - 1, seeds, BotSettings.Default, taps, out var final);
         var replay = new BotReplay(level, file, LevelHash.Of(json), seeds.World, taps, final!);
 
         var (board, _, _) = SceneReplay.Play(replay, contentDir, dataDir);

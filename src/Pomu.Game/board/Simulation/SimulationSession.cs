@@ -37,9 +37,10 @@ public sealed class SimulationSession : IDisposable
 
     /// <summary>
     /// Builds the world from content made by <see cref="WithLevel"/>, which many runs of one level can share; the
-    /// content must not change once a session has used it.
+    /// content must not change once a session has used it. <paramref name="levelIndex"/> is the level's own
+    /// (zero-based) number in the game, which decides what its tornadoes may turn into.
     /// </summary>
-    public SimulationSession(MemoryContentSource levelContent, int seed, bool strictErrors = false, bool withEffects = false)
+    public SimulationSession(MemoryContentSource levelContent, int seed, bool strictErrors = false, bool withEffects = false, int levelIndex = 0)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -65,6 +66,9 @@ public sealed class SimulationSession : IDisposable
         Board = new SceneObject("Board").AddComponent<BoardGameController>();
         Game.SelectLevel(0);
         Game.LoadMapData();
+
+        // The catalogue holds only this level, at 0; the level in play still counts as its own number.
+        Game.SelectLevel(levelIndex);
         var slots = new Transform?[Game.CurrentMap?.MissionDatas.Count ?? 0];
         for (int i = 0; i < slots.Length; i++)
         {
