@@ -137,10 +137,10 @@ public static class BotCommand
             return ExitStopped;
         }
 
-        var outside = report.OutOfBand.ToList();
-        foreach (var level in outside)
+        var outside = OutOfBandLines(report);
+        foreach (var line in outside)
         {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level {level.Level}: pass rate {level.PassRate:0.00} is outside its band {level.Band}."));
+            Console.Error.WriteLine(line);
         }
 
         if (outside.Count == 0)
@@ -149,6 +149,15 @@ public static class BotCommand
         }
 
         return options.Check && outside.Count > 0 ? ExitOutOfBand : 0;
+    }
+
+    /// <summary>One line naming each level whose pass rate is outside its band.</summary>
+    public static IReadOnlyList<string> OutOfBandLines(BotReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report.OutOfBand
+            .Select(l => string.Create(CultureInfo.InvariantCulture, $"Level {l.Level}: pass rate {l.PassRate:0.00} is outside its band {l.Band}."))
+            .ToList();
     }
 
     /// <summary>The mean pass rate and the levels inside their bands, per chapter.</summary>

@@ -85,8 +85,9 @@ public static class BotPlayer
             return null;
         }
 
-        // The draw is made on every move, whatever the policy, so that the skill changes choices and nothing else.
-        bool greedy = settings.Policy == BotPolicy.Greedy && random.Value < settings.Skill;
+        // The skill's draw is made on every move, whatever the policy, so that a greedy bot of skill 0 plays exactly
+        // as the random one.
+        bool greedy = random.Value < settings.Skill && settings.Policy == BotPolicy.Greedy;
         if (!greedy)
         {
             return moves[random.Range(0, moves.Count)];

@@ -87,7 +87,8 @@ public sealed class MoveChooser
                     BotMoveKind.Booster => value.OfBoosters(group, row, col),
                     _ => value.OfChests(block.BlockType),
                 };
-                moves.Add(new BotMove(row, col, kind, group.Count, makes, progress));
+                var (tapRow, tapColumn) = kind == BotMoveKind.Group ? value.TapCell(group) : (row, col);
+                moves.Add(new BotMove(tapRow, tapColumn, kind, group.Count, makes, progress));
             }
         }
 

@@ -15,11 +15,19 @@ internal sealed class MoveValue(BoardGameController board)
     public const int GoalHit = 10;
     private const int ObstacleHit = 2;
     private const int ToyStep = 5;
+    private const int Nearer = 1;
 
     // Indexed by BlockType value; the kinds whose destruction still counts for an open goal.
     private readonly bool[] wanted = new bool[(int)BlockType.Penguin + 1];
     private int[,] hits = new int[0, 0];
     private readonly List<(int Row, int Column)> cleared = [];
+
+    // Cells of the goal obstacles and covers still wanted, which only hits beside or on them collect, and the cells
+    // under wanted toys.
+    private readonly List<(int Row, int Column)> targets = [];
+
+    // Cells of wanted stones and whisks, which only blasts break.
+    private readonly List<(int Row, int Column)> blastTargets = [];
 
     public void Begin(MissionController goals)
     {
@@ -40,6 +48,34 @@ internal sealed class MoveValue(BoardGameController board)
         if (hits.GetLength(0) != board.MaxRow || hits.GetLength(1) != board.MaxColumn)
         {
             hits = new int[board.MaxRow, board.MaxColumn];
+        }
+
+        targets.Clear();
+        blastTargets.Clear();
+        for (int row = 0; row < board.MaxRow; row++)
+        {
+            for (int col = 0; col < board.MaxColumn; col++)
+            {
+                // Stones and whisks only break in blasts, so new blocks beside them bring them no nearer.
+                bool obstacle = board.GetMainBlock(row, col) is { IsExploded: false } block && !Block.IsNormalBlock(block.BlockType)
+                    && !Block.IsToy(block.BlockType) && block.BlockType is not (BlockType.Stone_Block or BlockType.Whisk) && IsWanted(block.BlockType);
+                bool covered = (IsWanted(BlockType.Chain) && board.GetCover(BoardCoverFloor.Chain, row, col) is not null)
+                    || (IsWanted(BlockType.Bubble) && board.GetCover(BoardCoverFloor.Bubble, row, col) is not null);
+                if (obstacle || covered)
+                {
+                    targets.Add((row, col));
+                }
+                else if (board.GetMainBlock(row, col) is { BlockType: BlockType.Stone_Block or BlockType.Whisk } hard && IsWanted(hard.BlockType))
+                {
+                    blastTargets.Add((row, col));
+                }
+
+                // What holds a wanted toy up is the block under it.
+                if (row > 0 && board.GetMainBlock(row, col) is { } toy && Block.IsToy(toy.BlockType) && IsWanted(toy.BlockType))
+                {
+                    targets.Add((row - 1, col));
+                }
+            }
         }
     }
 
@@ -69,7 +105,7 @@ internal sealed class MoveValue(BoardGameController board)
             points += Near(row, col + 1, groupOf, number, colorId);
         }
 
-        return points + ToyProgress();
+        return points + ToyProgress() + Closeness();
     }
 
     /// <summary>A booster tapped alone or with the boosters it touches, which then combine at the tapped cell.</summary>
@@ -109,6 +145,32 @@ internal sealed class MoveValue(BoardGameController board)
 
         points += members.Count == 1 ? Blast(first, row, col, colorId) : Combination(first, second, row, col, colorId);
         return points + ToyProgress();
+    }
+
+    /// <summary>
+    /// The member of a group that should be tapped: where a booster is made, the one nearest the goal items still
+    /// wanted (stones and whisks included, which only its blast can reach); otherwise the first.
+    /// </summary>
+    public (int Row, int Column) TapCell(List<(int Row, int Column)> members)
+    {
+        var best = members[0];
+        if (members.Count < 5)
+        {
+            return best;
+        }
+
+        int bestDistance = int.MaxValue;
+        foreach (var (row, col) in members)
+        {
+            int distance = DistanceToGoal(row, col);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = (row, col);
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Two closed chests open; two open chests become a pink diamond.</summary>
@@ -286,6 +348,42 @@ internal sealed class MoveValue(BoardGameController board)
         }
 
         return IsWanted(type) ? GoalHit : ObstacleHit;
+    }
+
+    private int DistanceToGoal(int row, int col)
+    {
+        int nearest = int.MaxValue;
+        foreach (var (r, c) in targets)
+        {
+            nearest = Math.Min(nearest, Math.Abs(r - row) + Math.Abs(c - col));
+        }
+
+        foreach (var (r, c) in blastTargets)
+        {
+            nearest = Math.Min(nearest, Math.Abs(r - row) + Math.Abs(c - col));
+        }
+
+        return nearest;
+    }
+
+    // A cell freed next to a goal obstacle or cover, or next to its neighbours, brings new blocks beside it: the way
+    // to reach an obstacle that no group touches yet.
+    private int Closeness()
+    {
+        int points = 0;
+        foreach (var (row, col) in cleared)
+        {
+            foreach (var (r, c) in targets)
+            {
+                if (Math.Abs(r - row) + Math.Abs(c - col) <= 2)
+                {
+                    points += Nearer;
+                    break;
+                }
+            }
+        }
+
+        return points;
     }
 
     // Every freed cell below a toy that is still wanted brings that toy one row nearer the bottom.

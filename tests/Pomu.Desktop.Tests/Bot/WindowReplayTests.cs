@@ -5,7 +5,10 @@ using Pomu.Game.Core;
 
 namespace Pomu.Desktop.Tests.Bot;
 
-/// <summary>A recorded run shown through the real gameplay scene and pointer path ends on the board the headless run recorded.</summary>
+/// <summary>
+/// A recorded run shown through the real gameplay scene and pointer path meets, at every tap, the board, moves and
+/// score that the headless run met, so the window shows the run that was recorded.
+/// </summary>
 public sealed class WindowReplayTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pomu-replay-" + Guid.NewGuid().ToString("N"));
@@ -18,24 +21,26 @@ public sealed class WindowReplayTests : IDisposable
         }
     }
 
-    public static TheoryData<int, int> Runs => new() { { 1, 0 }, { 3, 1 }, { 5, 2 } };
+    public static TheoryData<int, int> Runs => new() { { 1, 0 }, { 3, 1 }, { 51, 2 }, { 65, 0 } };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_replay_through_the_gameplay_scene_ends_on_the_recorded_board(int level, int run)
+    public void A_replay_through_the_gameplay_scene_meets_the_recorded_board_at_every_tap(int level, int run)
     {
         string contentDir = Pomu.Desktop.Host.ContentFolder.Find();
         var content = new FolderContentSource(contentDir);
         string file = ContentLoader.LevelPath(level - 1);
         string json = content.ReadText(file);
+        var levelContent = SimulationSession.WithLevel(content, json);
         var seeds = BotSeeds.For(1, level, run);
         var taps = new List<ReplayTap>();
-        BotPlayer.Play(SimulationSession.WithLevel(content, json), level - 1, seeds, BotSettings.Default, taps, out var final);
+        BotPlayer.Play(levelContent, level - 1, seeds, BotSettings.Default, taps, out var final);
         var replay = new BotReplay(level, file, LevelHash.Of(json), seeds.World, taps, final!);
 
-        var (board, _, _) = SceneReplay.Play(replay, contentDir, dataDir);
+        var inScene = SceneReplay.BoardsBeforeTaps(replay, contentDir, dataDir);
+        var headless = SceneReplay.BoardsBeforeTapsHeadless(replay, levelContent);
 
         Assert.True(taps.Count > 3, "the run should make a few moves");
-        Assert.Equal(SceneReplay.RecordedBoard(replay), board);
+        Assert.Equal(headless, inScene);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ValidateCommandTests : IDisposable
     public static TheoryData<string, string, string, int, string> Cases => new()
     {
         { "shipped content", "", "", 0, "all content is valid." },
-        { "a level one row short", "levels/0003.json", "\"Row\": 9|\"Row\": 8", 1, "content/levels/0003.json (level 4): MatrixTileData has 9 rows, expected 8" },
+        { "a level one row short", "levels/0003.json", "\"Row\": 8|\"Row\": 7", 1, "content/levels/0003.json (level 4): MatrixTileData has 8 rows, expected 7" },
         { "an unknown goal kind", "levels/0000.json", "\"missionType\": \"Normal_|\"missionType\": \"Normal_Pink_", 1, "content/levels/0000.json (level 1): MissionDatas[0].missionType:" },
         { "no tuning file", "tuning.json", "", 1, "content/tuning.json: the file is missing" },
     };
