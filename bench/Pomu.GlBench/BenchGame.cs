@@ -109,7 +109,14 @@ internal sealed class BenchGame : Microsoft.Xna.Framework.Game
         font = GameFont.Load([Path.Combine(host.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(host.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
         world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
         renderer = new WorldRenderer(GraphicsDevice, atlas, font, world.Log);
-        Scenes.Open(world, host, sounds);
+        Scenes.Open(world, host, () => sounds);
+
+        // The start-up scene comes first; nothing is left to prepare here, so the gallery follows within a few frames.
+        for (int i = 0; i < 60 && world.Scenes.ActiveScene.Name != Scenes.Gallery; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
         Note("load the font and build the gallery", t0, "");
 
         var list = RenderListBuilder.Of(world).Build(new System.Numerics.Vector2(options.Width, options.Height));

@@ -7,16 +7,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save data, settings and logs", Recursive = true };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs", Recursive = true };
-        var frames = new Option<int>("--frames") { Description = "End the run after N frames", Recursive = true };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, renderer or sound", Recursive = true };
-        var noVsync = new Option<bool>("--no-vsync") { Description = "Draw as fast as possible, for measuring", Recursive = true };
-        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true };
-        var scene = new Option<string>("--scene") { Description = "Scene to open: gameplay (a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Gameplay };
-        var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true };
-        var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true };
-        var output = new Option<string>("--out") { Description = "PNG file to write", Required = true };
+        // Every value is read by a parser that names what it expected; see OptionParsers.
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save data, settings and logs", Recursive = true, CustomParser = OptionParsers.NonEmpty("--data-dir", "a folder") };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs", Recursive = true, CustomParser = OptionParsers.OptionalWholeNumber("--seed") };
+        var frames = new Option<int>("--frames") { Description = "End the run after N frames", Recursive = true, CustomParser = OptionParsers.WholeNumber("--frames", min: 0) };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, renderer or sound", Recursive = true, CustomParser = OptionParsers.Switch("--headless") };
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Draw as fast as possible, for measuring", Recursive = true, CustomParser = OptionParsers.Switch("--no-vsync") };
+        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT", Recursive = true, CustomParser = OptionParsers.Size("--size") };
+        var scene = new Option<string>("--scene") { Description = "Scene to open after start-up: menu, gameplay (the booster choice of a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Menu };
+        var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true, CustomParser = OptionParsers.OptionalWholeNumber("--level", min: 1) };
+        var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true, CustomParser = OptionParsers.Switch("--start") };
+        var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, CustomParser = OptionParsers.NonEmpty("--out", "a file name") };
 
         HostOptions Read(ParseResult r, string? screenshot = null)
         {
@@ -28,7 +29,7 @@ public static class Program
                 Frames = Math.Max(0, r.GetValue(frames)),
                 Headless = r.GetValue(headless),
                 NoVsync = r.GetValue(noVsync),
-                Scene = r.GetValue(scene) ?? Scenes.Gameplay,
+                Scene = r.GetValue(scene) ?? Scenes.Menu,
                 Level = r.GetValue(level),
                 Width = sized ? w : 540,
                 Height = sized ? h : 960,
@@ -40,13 +41,14 @@ public static class Program
 
         var shotTaps = new Option<string[]>("--tap") { Description = "Tap the board cell ROW,COL[@FRAME] (row 0 at the bottom); repeat for more" };
         var clicks = new Option<string[]>("--click") { Description = "Press the button named NAME[@FRAME]; repeat for more" };
-        var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60 };
+        var pictures = new Option<string[]>("--picture") { Description = "Also save a picture on the way, FILE@FRAME; repeat for more" };
+        var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60, CustomParser = OptionParsers.WholeNumber("--tap-frame", min: 1) };
 
         var playReplay = new Option<string?>("--replay") { Description = "Show a replay recorded by bot --record, at normal speed" };
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
         play.Options.Add(playReplay);
-        play.SetAction(r => r.GetValue(playReplay) is { } file ? Bot.ReplayCommand.Show(file, Read(r)) : Launcher.Run(Read(r)));
+        play.SetAction(r => r.GetValue(playReplay) is { } file ? Bot.ReplayCommand.Show(file, Read(r)) : CommandLine.Run(Read(r)));
 
         var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
         screenshotCommand.Options.Add(output);
@@ -54,6 +56,7 @@ public static class Program
         screenshotCommand.Options.Add(shotTaps);
         screenshotCommand.Options.Add(clicks);
         screenshotCommand.Options.Add(tapFrame);
+        screenshotCommand.Options.Add(pictures);
         screenshotCommand.SetAction(r =>
         {
             var steps = new List<ScriptStep>();
@@ -64,17 +67,29 @@ public static class Program
                 {
                     if (!ScriptStep.TryParse(text, isCell, frame, out var step))
                     {
-                        Console.Error.WriteLine(isCell ? $"A tap is written ROW,COL[@FRAME] (row 0 at the bottom), not '{text}'." : $"A click is written NAME[@FRAME], not '{text}'.");
-                        return 2;
+                        return CommandLine.Refuse(isCell ? $"A tap is written ROW,COL[@FRAME] (row 0 at the bottom), not '{text}'." : $"A click is written NAME[@FRAME], not '{text}'.");
                     }
 
                     steps.Add(step);
                 }
             }
 
-            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps };
-            options = options with { StartAtOnce = options.StartAtOnce || steps.Any(s => s.Cell is not null) };
-            return Launcher.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
+            var shots = new List<PictureStep>();
+            foreach (var text in r.GetValue(pictures) ?? [])
+            {
+                if (!PictureStep.TryParse(text, out var picture))
+                {
+                    return CommandLine.Refuse($"A picture is written FILE@FRAME with the frame from 1 up, not '{text}'.");
+                }
+
+                shots.Add(picture);
+            }
+
+            var options = Read(r, Path.GetFullPath(r.GetValue(output)!)) with { Script = steps, Pictures = shots };
+            // Taps alone picture a move, so the level starts at once; with clicks the script takes the player's own road.
+            bool tapsOnly = steps.Any(s => s.Cell is not null) && steps.All(s => s.Cell is not null);
+            options = options with { StartAtOnce = options.StartAtOnce || tapsOnly };
+            return CommandLine.Run(options with { Frames = options.Frames > 0 ? options.Frames : 30 });
         });
 
         var contentDir = new Option<string?>("--content") { Description = "Content folder to check (default: the game's own)" };
@@ -82,10 +97,10 @@ public static class Program
         validate.Options.Add(contentDir);
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
 
-        var levelFile = new Option<string?>("--level") { Description = "Level file in the content/levels format" };
-        var replay = new Option<string?>("--replay") { Description = "Replay file recorded by bot --record" };
+        var levelFile = new Option<string?>("--level") { Description = "Level file in the content/levels format", CustomParser = OptionParsers.NonEmpty("--level", "a level file") };
+        var replay = new Option<string?>("--replay") { Description = "Replay file recorded by bot --record", CustomParser = OptionParsers.NonEmpty("--replay", "a replay file") };
         var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
-        var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result" };
+        var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result", CustomParser = OptionParsers.Switch("--log") };
         var boosters = new Option<string[]>("--booster") { Description = "A start booster dropped before the first tap: rocket, bomb or colour-bomb; repeat for more" };
         var simulate = new Command("simulate", "Play a level headless with the given taps and print the settled board as JSON");
         simulate.Options.Add(levelFile);
@@ -117,8 +132,9 @@ public static class Program
         root.Subcommands.Add(validate);
         root.Subcommands.Add(simulate);
         root.Subcommands.Add(Bot.BotCommand.Create(seed));
-        root.SetAction(r => Launcher.Run(Read(r)));
+        root.SetAction(r => CommandLine.Run(Read(r)));
 
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        return parsed.Errors.Count > 0 ? CommandLine.RefuseParse(parsed) : parsed.Invoke();
     }
 }

@@ -116,10 +116,25 @@ public sealed class World
     /// <summary>Makes a stored template object that can be cloned with <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/>.</summary>
     public SceneObject CreateTemplate(string name, bool layout = false) => new(this, name, layout, parent: null, template: true);
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="Time.MaxDeltaTime"/>).</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds (clamped to <see cref="Time.MaxDeltaTime"/>), or as many
+    /// frames of that length as <see cref="Time.FramesPerStep"/> asks for, read again after every frame.
+    /// </summary>
     public void Step(float deltaTime)
     {
         using var scope = Enter();
+        for (int frame = 0; frame < Math.Max(1, Time.FramesPerStep); frame++)
+        {
+            RunFrame(deltaTime);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    private void RunFrame(float deltaTime)
+    {
         Time.BeginFrame(deltaTime);
         Frame.RunStarts();
 
@@ -151,10 +166,6 @@ public sealed class World
         FlushDestroyed();
         Frame.Compact();
     }
-
-    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
-
-    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
 
     internal void FlushDestroyed()
     {

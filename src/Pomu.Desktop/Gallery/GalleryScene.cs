@@ -14,7 +14,8 @@ namespace Pomu.Desktop.Gallery;
 
 /// <summary>
 /// The art and sound review scene: every painted sprite on a tile with its name, then a button per sound and music
-/// track that plays it when clicked. Tiles sit on a fixed grid so a screenshot can be checked pixel by pixel.
+/// track that plays it when clicked, in a list that scrolls with a drag or the mouse wheel. Tiles sit on a fixed grid
+/// so a screenshot can be checked pixel by pixel.
 /// </summary>
 public static class GalleryScene
 {
@@ -45,8 +46,11 @@ public static class GalleryScene
         titleLabel.OutlineColor = new Color(0.15f, 0.1f, 0.35f);
         titleLabel.OutlineWidth = 2f;
 
+        // A clear picture over the whole viewport takes the pointer between and over the tiles, so a drag anywhere
+        // scrolls; the wheel scrolls too.
         var viewport = Child(canvasObject, "Viewport");
         viewport.RectTransform!.Stretch(top: TitleHeight);
+        viewport.AddComponent<Image>().Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         var content = Child(viewport, "Content");

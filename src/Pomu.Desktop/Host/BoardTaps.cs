@@ -13,7 +13,8 @@ namespace Pomu.Desktop.Host;
 /// </summary>
 public static class BoardTaps
 {
-    public static void Run(World world, IReadOnlyList<ScriptStep> steps, int frame, int width, int height)
+    /// <summary>Presses what is due at <paramref name="frame"/>; returns why a tap could never land on the level in play, or null.</summary>
+    public static string? Run(World world, IReadOnlyList<ScriptStep> steps, int frame, int width, int height)
     {
         var screen = new Vector2(width, height);
         using var scope = world.Enter();
@@ -22,6 +23,11 @@ public static class BoardTaps
             if (step.Frame != frame)
             {
                 continue;
+            }
+
+            if (step.Cell is { } tapped && TapProblem(tapped) is { } problem)
+            {
+                return problem;
             }
 
             Vector2? at = step.Cell is { } cell ? CellOnScreen(world, cell, screen) : ButtonOnScreen(world, step.Button!, screen);
@@ -34,6 +40,20 @@ public static class BoardTaps
             world.Input.PointerDown(point);
             world.Input.PointerUp(point);
         }
+
+        return null;
+    }
+
+    // Without --level the board comes from the save data, so only now is it known.
+    private static string? TapProblem((int Row, int Column) cell)
+    {
+        if (!Pomu.Game.Level.GameManager.HasInstance)
+        {
+            return null;
+        }
+
+        var game = Pomu.Game.Level.GameManager.Instance;
+        return game.CurrentMap is { } map ? CommandLine.TapProblem(map, $"level {game.CurrentLevel + 1}", cell) : null;
     }
 
     private static Vector2? CellOnScreen(World world, (int Row, int Column) cell, Vector2 screen)

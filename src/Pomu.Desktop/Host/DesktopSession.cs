@@ -8,28 +8,44 @@ using Pomu.Engine;
 using Pomu.Engine.Audio;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.UI;
+using Pomu.Game.Meta.Scenes;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>One windowed run: the world with its sound output, painted atlas, font and renderer.</summary>
-public sealed class DesktopSession : IDisposable
+/// <summary>
+/// One windowed run: the world with its sound output, painted atlas, font and renderer. The window opens on the
+/// start-up scene, drawn from a small texture with the font alone, while the atlas is painted and the sounds are
+/// made on other threads; <see cref="Prepare"/> puts them in place on the main thread once they are ready.
+/// </summary>
+public sealed class DesktopSession : IDisposable, IStartupWork
 {
     private readonly IDisposable resources;
     private readonly GraphicsDevice device;
     private readonly MonoGameAudioOutput audio;
-    private readonly AtlasTexture atlas;
-    private readonly GameFont font;
-    private readonly WorldRenderer renderer;
+    private readonly HostOptions options;
+    private readonly Stopwatch clock;
+    private readonly Task<PaintedAtlas> painting;
+    private readonly Task<SynthSoundBank> synthesis;
+    private AtlasTexture atlas;
+    private GameFont font;
+    private WorldRenderer renderer;
+    private SynthSoundBank? sounds;
 
-    private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, AtlasTexture atlas, GameFont font)
+    private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, HostOptions options, Stopwatch clock, Task<PaintedAtlas> painting, Task<SynthSoundBank> synthesis)
     {
         World = world;
         DataDir = dataDir;
         this.resources = resources;
         this.device = device;
         this.audio = audio;
-        this.atlas = atlas;
-        this.font = font;
+        this.options = options;
+        this.clock = clock;
+        this.painting = painting;
+        this.synthesis = synthesis;
+
+        // No picture is painted yet: an empty atlas still holds the white block and room for glyphs.
+        atlas = AtlasTexture.Load(device, new PaintedAtlas(BootAtlasWidth, 0, [], new Dictionary<string, AtlasEntry>()), world.Sprites, BootAtlasWidth);
+        font = LoadFont(atlas);
         renderer = new WorldRenderer(device, atlas, font, world.Log);
     }
 
@@ -37,26 +53,67 @@ public sealed class DesktopSession : IDisposable
 
     public string DataDir { get; }
 
+    public bool IsDone { get; private set; }
+
+    /// <summary>Painting weighs most, then the sounds and music, then putting both in place.</summary>
+    public float Progress =>
+        IsDone ? 1f : (painting.IsCompleted ? 0.55f : 0f) + (synthesis.IsCompleted && (sounds?.MusicReady ?? synthesis.Result.MusicReady) ? 0.35f : 0f);
+
+    /// <summary>Width and height of the start-up texture; wide enough for the font to share it.</summary>
+    private const int BootAtlasWidth = 1024;
+
     public static DesktopSession Start(HostOptions options, GraphicsDevice device)
     {
         var clock = Stopwatch.StartNew();
         var painting = Task.Run(SpritePainter.PaintAll);
+        var synthesis = Task.Run(() => new SynthSoundBank());
         var (world, dataDir, resources) = WorldFactory.Create(options);
-        var sounds = new SynthSoundBank();
-        long soundMs = clock.ElapsedMilliseconds;
-        var painted = painting.Result;
-        long paintMs = clock.ElapsedMilliseconds;
-
+        long worldMs = clock.ElapsedMilliseconds;
         var audio = new MonoGameAudioOutput(world.Log);
         world.Services.Set<IAudioOutput>(audio);
-        world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(sounds);
-        var atlas = AtlasTexture.Load(device, painted, world.Sprites);
-        var font = GameFont.Load([Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(options.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], world.Log, atlas);
-        world.Services.Set<ITextMeasurer>(new TextMeasurer(font));
-        var session = new DesktopSession(world, dataDir, resources, device, audio, atlas, font);
-        world.Log.Info($"Start-up: sounds {soundMs} ms, atlas {paintMs} ms ({painted.Width}x{painted.Height}), ready {clock.ElapsedMilliseconds} ms");
-        Scenes.Open(world, options, sounds);
+        long audioMs = clock.ElapsedMilliseconds;
+        var session = new DesktopSession(world, dataDir, resources, device, audio, options, clock, painting, synthesis);
+        long bootMs = clock.ElapsedMilliseconds;
+        world.Services.Set<IStartupWork>(session);
+        world.Services.Set<ITextMeasurer>(new TextMeasurer(session.font));
+        Scenes.Open(world, options, () => session.sounds, platformLater: true);
+        world.Log.Info($"Start-up scene ready {clock.ElapsedMilliseconds} ms after the window (world {worldMs} ms, audio {audioMs} ms, boot texture and font {bootMs} ms)");
         return session;
+    }
+
+    /// <summary>Puts the painted atlas and the sounds in place once both are made; called each frame until it is done.</summary>
+    public void Prepare()
+    {
+        if (IsDone || !painting.IsCompleted || !synthesis.IsCompleted)
+        {
+            return;
+        }
+
+        var bank = synthesis.Result;
+        if (!bank.MusicReady)
+        {
+            return;
+        }
+
+        long readyMs = clock.ElapsedMilliseconds;
+        using (World.Enter())
+        {
+            PlatformServices.Install(World);
+        }
+
+        var painted = painting.Result;
+        sounds = bank;
+        World.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(bank);
+        var boot = (atlas, font, renderer);
+        atlas = AtlasTexture.Load(device, painted, World.Sprites);
+        font = LoadFont(atlas);
+        World.Services.Set<ITextMeasurer>(new TextMeasurer(font));
+        renderer = new WorldRenderer(device, atlas, font, World.Log);
+        boot.renderer.Dispose();
+        boot.font.Dispose();
+        boot.atlas.Dispose();
+        IsDone = true;
+        World.Log.Info($"Start-up: pictures and sounds made in {readyMs} ms ({painted.Width}x{painted.Height} atlas), in place {clock.ElapsedMilliseconds} ms");
     }
 
     /// <summary>Draws the world into <paramref name="target"/> (the window when null) at its pixel size.</summary>
@@ -95,4 +152,7 @@ public sealed class DesktopSession : IDisposable
         audio.Dispose();
         resources.Dispose();
     }
+
+    private GameFont LoadFont(AtlasTexture texture) =>
+        GameFont.Load([Path.Combine(options.ContentDir, "fonts", "Comfortaa-Bold.ttf"), Path.Combine(options.ContentDir, "fonts", "DejaVuSans-Bold.ttf")], World.Log, texture);
 }

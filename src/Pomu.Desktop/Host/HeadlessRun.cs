@@ -10,12 +10,21 @@ public static class HeadlessRun
         var (world, _, resources) = WorldFactory.Create(options);
         using (resources)
         {
+            // Nothing is heard without a window, but the game must still find every clip it asks for.
+            world.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(Pomu.Game.Level.Sound.SoundLibrary.Silent());
+            bool quit = false;
+            world.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new HeadlessQuit(() => quit = true));
             Scenes.Open(world, options);
             var host = new HeadlessHost(world);
-            host.Run(options.Frames > 0 ? options.Frames : 600);
+            host.RunUntil(() => quit, options.Frames > 0 ? options.Frames : 600);
             world.Log.Info($"Headless run ended after {world.Time.FrameCount} frames.");
         }
 
         return 0;
+    }
+
+    private sealed class HeadlessQuit(Action quit) : Pomu.Game.Meta.Popups.IApplicationQuit
+    {
+        public void Quit() => quit();
     }
 }

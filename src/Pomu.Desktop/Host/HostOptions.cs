@@ -15,8 +15,8 @@ public sealed record HostOptions
 
     public bool NoVsync { get; init; }
 
-    /// <summary>Which scene to open: a level (the default) or the gallery.</summary>
-    public string Scene { get; init; } = Scenes.Gameplay;
+    /// <summary>Which scene follows start-up: the main menu (the default), a level's booster choice or the gallery.</summary>
+    public string Scene { get; init; } = Scenes.Menu;
 
     public int? Level { get; init; }
 
@@ -30,6 +30,9 @@ public sealed record HostOptions
 
     /// <summary>Where a screenshot is written; null for a normal run.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Pictures taken on the way, each at its frame, before the one at the end.</summary>
+    public IReadOnlyList<PictureStep> Pictures { get; init; } = [];
 
     /// <summary>Board cells and buttons pressed at set frames, so a picture can show a move or a popup being used.</summary>
     public IReadOnlyList<ScriptStep> Script { get; init; } = [];

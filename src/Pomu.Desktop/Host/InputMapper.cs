@@ -7,6 +7,9 @@ namespace Pomu.Desktop.Host;
 /// <summary>Turns the mouse into the game's single pointer and the keyboard into its few shortcuts.</summary>
 public sealed class InputMapper
 {
+    private static readonly (Keys Key, NavigationKey Navigation)[] Arrows =
+        [(Keys.Left, NavigationKey.Left), (Keys.Right, NavigationKey.Right), (Keys.Up, NavigationKey.Up), (Keys.Down, NavigationKey.Down)];
+
     private MouseState lastMouse;
     private KeyboardState lastKeys;
     private bool pointerDown;
@@ -40,9 +43,24 @@ public sealed class InputMapper
                 input.PointerMove(position);
             }
 
+            // One notch of a common wheel is 120; touchpads send smaller steps that add up.
+            int wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
+            if (wheel != 0 && inside)
+            {
+                input.PointerScroll(position, wheel / 120f);
+            }
+
             if (Pressed(keys, Keys.Escape))
             {
                 input.PressBack();
+            }
+
+            foreach (var (key, navigation) in Arrows)
+            {
+                if (Pressed(keys, key))
+                {
+                    input.PressNavigation(navigation);
+                }
             }
 
             bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);

@@ -31,6 +31,11 @@ public static class Launcher
             Console.Error.WriteLine($"Pomu could not open its data folder: {e.Message}");
             return 3;
         }
+        catch (Pomu.Desktop.Rendering.FontUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 5;
+        }
         catch (NoAudioHardwareException e)
         {
             // The session falls back to silence itself; reaching here means the window could not start at all.

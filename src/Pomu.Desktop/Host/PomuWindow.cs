@@ -14,7 +14,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly InputMapper input = new();
     private readonly FrameStats stats = new();
+    private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
+    private bool firstSceneLogged;
     private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
@@ -63,6 +65,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         session = DesktopSession.Start(options, GraphicsDevice);
+        session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
     }
 
     protected override void Update(GameTime gameTime)
@@ -74,23 +77,34 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
-        if (IsActive != lastActive)
+        // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
+        if (session.IsDone && IsActive != lastActive)
         {
             // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
             lastActive = IsActive;
             PlatformServices.WindowFocusChanged(session.World, IsActive);
         }
 
+        session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0)
+        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
         {
-            BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y);
+            CommandLine.Refuse(refused);
+            ExitCode = CommandLine.Refused;
+            Exit();
+            return;
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
         float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
-        frames++;
+
+        // Frames are counted from the end of start-up, so frame N of a screenshot is the same moment on any machine.
+        if (session.IsDone)
+        {
+            frames++;
+        }
+
         if (options.Frames > 0 && frames >= options.Frames && options.ScreenshotPath is null)
         {
             Exit();
@@ -112,7 +126,21 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;
-            session.World.Log.Info($"First frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+            session.World.Log.Info($"First frame {SinceLaunch():0} ms after launch");
+        }
+
+        if (!firstSceneLogged && session.World.Scenes.ActiveScene.Name != Pomu.Game.Meta.Scenes.StartupScene.Name)
+        {
+            firstSceneLogged = true;
+            session.World.Log.Info($"First frame of {session.World.Scenes.ActiveScene.Name} {SinceLaunch():0} ms after launch");
+        }
+
+        foreach (var picture in options.Pictures)
+        {
+            if (picture.Frame == frames && picturesTaken.Add(picture))
+            {
+                session.SaveScreenshot(picture.Path, options.Width, options.Height);
+            }
         }
 
         if (options.ScreenshotPath is { } path && options.Frames > 0 && frames >= options.Frames && !screenshotTaken)
@@ -144,6 +172,13 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         session = null;
         base.OnExiting(sender, args);
     }
+
+    private sealed class WindowQuit(Action exit) : Pomu.Game.Meta.Popups.IApplicationQuit
+    {
+        public void Quit() => exit();
+    }
+
+    private static double SinceLaunch() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private Point BackBufferSize() =>
         new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

@@ -1,49 +1,92 @@
 using Pomu.Desktop.Audio.Bank;
 using Pomu.Engine;
 using Pomu.Engine.Input;
+using Pomu.Game.Core;
+using Pomu.Game.Meta.Menu;
+using Pomu.Game.Meta.Scenes;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>The scenes the desktop program can open, and the choice of the first one.</summary>
+/// <summary>
+/// The scenes the desktop program knows, and the road into the first one: the start-up scene always comes first,
+/// then the main menu (with the booster choice of a level asked for), a level started at once, or the gallery.
+/// </summary>
 public static class Scenes
 {
     public const string Gallery = "gallery";
 
-    /// <summary>The level scene, under the name the game itself uses for it.</summary>
-    public const string Gameplay = Pomu.Game.Core.Constants.SceneGameplay;
+    /// <summary>The option value of the main menu, the default first scene.</summary>
+    public const string Menu = "menu";
 
-    public static void Open(World world, HostOptions options, SynthSoundBank? sounds = null)
+    /// <summary>The main menu, under the name the game itself uses for it.</summary>
+    public const string MainMenu = Constants.SceneMainMenu;
+
+    /// <summary>The level scene, under the name the game itself uses for it.</summary>
+    public const string Gameplay = Constants.SceneGameplay;
+
+    /// <summary>
+    /// Registers the scenes and opens the start-up scene. A window passes <paramref name="platformLater"/> and installs
+    /// the outside services itself while the loading screen shows, so the first frame does not wait for them.
+    /// </summary>
+    public static void Open(World world, HostOptions options, Func<SynthSoundBank?>? sounds = null, bool platformLater = false)
     {
         using var scope = world.Enter();
         PointerRouter.Install(world);
-        PlatformServices.Install(world);
-        bool levelStarted = false;
-        world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds));
+        if (!platformLater)
+        {
+            PlatformServices.Install(world);
+        }
+
+        bool firstMenu = true;
+        bool firstLevel = true;
+        world.Scenes.Register(Gallery, scene => Pomu.Desktop.Gallery.GalleryScene.Build(world, sounds?.Invoke()));
+        world.Scenes.Register(MainMenu, scene =>
+        {
+            // A level named on the command line opens its booster choice on the first visit to the menu only.
+            // Asking for the level scene without a level opens the booster choice of the highest unlocked one.
+            int? level = !firstMenu ? null
+                : options.Level is int n ? Math.Max(0, n - 1)
+                : string.Equals(options.Scene, Gameplay, StringComparison.OrdinalIgnoreCase) ? SaveLoadData.Data.CurrentLevelMax
+                : null;
+            firstMenu = false;
+            MainMenuScene.Build(world, level);
+        });
         world.Scenes.Register(Gameplay, scene =>
         {
-            if (options.Level is int level)
+            if (firstLevel && options.Level is int level)
             {
                 // Levels are shown one-based to the player and numbered from zero in the data.
                 Pomu.Game.Level.GameManager.Instance.SelectLevel(Math.Max(0, level - 1));
             }
 
-            Pomu.Game.Level.Scenes.GameplayScene.Build(world, startLevel: options.StartAtOnce && !levelStarted);
-            levelStarted = true;
+            Pomu.Game.Level.Scenes.GameplayScene.Build(world, startLevel: options.StartAtOnce && firstLevel);
+            firstLevel = false;
         });
-        var name = string.Equals(options.Scene, Gallery, StringComparison.OrdinalIgnoreCase) ? Gallery : Gameplay;
-        if (!string.Equals(name, options.Scene, StringComparison.OrdinalIgnoreCase))
+        world.Scenes.Register(StartupScene.Name, scene => StartupScene.Build(world, FirstScene(world, options)));
+        world.Scenes.SceneLoaded += loaded => ReportMissingSprites(world, loaded.Name);
+        world.Scenes.LoadScene(StartupScene.Name);
+        world.Step(0f);
+    }
+
+    /// <summary>The scene after start-up: the gallery when asked for, a level when it starts at once, else the menu.</summary>
+    public static string FirstScene(World world, HostOptions options)
+    {
+        if (string.Equals(options.Scene, Gallery, StringComparison.OrdinalIgnoreCase))
         {
-            world.Log.Warning($"Unknown scene '{options.Scene}'; opening a level.");
+            return Gallery;
         }
 
-        world.Scenes.SceneLoaded += loaded => ReportMissingSprites(world, loaded.Name);
-        world.Scenes.LoadScene(name);
-        world.Step(0f);
-        if (name == Gameplay && !options.StartAtOnce)
+        if (options.StartAtOnce)
         {
-            // Until the main menu exists, a level opened from the command line starts the way a player starts one.
-            Pomu.Game.Level.Popups.MainMenuReturn.Show();
+            return Gameplay;
         }
+
+        if (!string.Equals(options.Scene, Menu, StringComparison.OrdinalIgnoreCase) && !string.Equals(options.Scene, Gameplay, StringComparison.OrdinalIgnoreCase))
+        {
+            world.Log.Warning($"Unknown scene '{options.Scene}'; opening the main menu.");
+        }
+
+        return MainMenu;
     }
 
     /// <summary>Names asked for that the painter never made: each is drawn as a stand-in, so say so once.</summary>

@@ -9,6 +9,9 @@ public static class WorldFactory
 {
     public const string LogFileName = "pomu.log";
 
+    /// <summary>The previous run's log, kept once, so the start after a crash does not wipe what the crash left.</summary>
+    public const string PreviousLogFileName = "pomu.log.1";
+
     public static string ResolveDataDir(HostOptions options) =>
         DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariables());
 
@@ -19,12 +22,21 @@ public static class WorldFactory
         Directory.CreateDirectory(dataDir);
         var broken = new List<string>();
 
-        // The folder lock comes first, so a second copy is refused before it can empty the running copy's log.
-        var prefs = new FilePreferences(dataDir, TimeProvider.System, broken.Add);
+        // The folder lock comes first, so a second copy is refused before it can empty the running copy's log. Later
+        // write failures are the save data's to report, with the player told, so only what happens at the start is kept.
+        bool starting = true;
+        var prefs = new FilePreferences(dataDir, TimeProvider.System, message =>
+        {
+            if (starting)
+            {
+                broken.Add(message);
+            }
+        });
+        starting = false;
         StreamWriter logFile;
         try
         {
-            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false) { AutoFlush = false };
+            logFile = OpenLog(dataDir);
         }
         catch
         {
@@ -45,15 +57,42 @@ public static class WorldFactory
         var content = new FolderContentSource(options.ContentDir);
         world.Services.Set<IContentSource>(content);
         Pomu.Game.Core.GameContent.Register(world, content);
-        return (world, dataDir, new RunResources(prefs, logFile));
+        return (world, dataDir, new RunResources(prefs, logFile, world.Log));
     }
 
-    private sealed class RunResources(FilePreferences prefs, StreamWriter log) : IDisposable
+    private static StreamWriter OpenLog(string dataDir)
     {
+        string path = Path.Combine(dataDir, LogFileName);
+        if (File.Exists(path))
+        {
+            File.Move(path, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
+        }
+
+        return new StreamWriter(path, append: false) { AutoFlush = false };
+    }
+
+    private sealed class RunResources : IDisposable
+    {
+        private readonly FilePreferences prefs;
+        private readonly StreamWriter log;
+        private readonly Log worldLog;
+
+        public RunResources(FilePreferences prefs, StreamWriter log, Log worldLog)
+        {
+            this.prefs = prefs;
+            this.log = log;
+            this.worldLog = worldLog;
+            AppDomain.CurrentDomain.UnhandledException += WriteCrash;
+        }
+
         public void Dispose()
         {
+            AppDomain.CurrentDomain.UnhandledException -= WriteCrash;
             prefs.Dispose();
             log.Dispose();
         }
+
+        // The crash's own story goes to the log as an error line, which is written out at once.
+        private void WriteCrash(object sender, UnhandledExceptionEventArgs e) => worldLog.Error($"The game stopped on an error it did not expect: {e.ExceptionObject}");
     }
 }

@@ -58,16 +58,18 @@ public sealed class AtlasTexture : IDisposable
 
     /// <summary>
     /// Uploads the atlas and registers one engine sprite per entry in <paramref name="sprites"/>, each knowing its
-    /// region by <see cref="Sprite.RegionId"/>.
+    /// region by <see cref="Sprite.RegionId"/>. <paramref name="maxSize"/> bounds the texture's height, for a small
+    /// texture that only needs room for a few glyphs.
     /// </summary>
-    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites)
+    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(sprites);
         int width = Math.Max(atlas.Width, WhiteRows);
         int used = atlas.Height + WhiteRows + GapRows;
-        int height = used + MinGlyphRows <= MaxSize && width >= MinGlyphWidth ? MaxSize : atlas.Height + WhiteRows;
+        maxSize = Math.Min(maxSize, MaxSize);
+        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? maxSize : atlas.Height + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         if (atlas.Height > 0)
         {

@@ -45,16 +45,21 @@ public sealed class GameFont : IDisposable
     public int FaceCount => faces.Sources.Count;
 
     /// <summary>
-    /// Loads TrueType files in fallback order: a character is taken from the first face that has it. With
+    /// Loads TrueType files in fallback order: a character is taken from the first face that has it. A file that is
+    /// missing or damaged is left out with one log line; when none can be read, a font of the machine's own (from
+    /// <paramref name="systemFonts"/>, <see cref="SystemFonts.Candidates"/> by default) stands in. With
     /// <paramref name="atlas"/>, glyphs are written into its free rows, so text and sprites draw from one texture.
     /// </summary>
-    public static GameFont Load(IReadOnlyList<string> ttfPaths, Log? log = null, AtlasTexture? atlas = null)
+    /// <exception cref="FontUnavailableException">No font could be read at all.</exception>
+    public static GameFont Load(IReadOnlyList<string> ttfPaths, Log? log = null, AtlasTexture? atlas = null, Func<IEnumerable<string>>? systemFonts = null)
     {
         ArgumentNullException.ThrowIfNull(ttfPaths);
         if (ttfPaths.Count == 0)
         {
             throw new ArgumentException("At least one font file is needed.", nameof(ttfPaths));
         }
+
+        var faceData = FontFaces.Readable(ttfPaths, log, systemFonts ?? SystemFonts.Candidates);
 
         var faces = new FaceLoader(log);
         var settings = new FontSystemSettings
@@ -71,9 +76,9 @@ public sealed class GameFont : IDisposable
         }
 
         var system = new FontSystem(settings);
-        foreach (var path in ttfPaths)
+        foreach (var data in faceData)
         {
-            system.AddFont(File.ReadAllBytes(path));
+            system.AddFont(data);
         }
 
         var font = new GameFont(system, faces, log);

@@ -41,6 +41,12 @@ public sealed class Time
     /// <summary>The number of frames started so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// How many frames one step of the host runs. Above 1 the game plays fast-forward: every frame is the one it would
+    /// be at normal speed, so what happens is exactly what would have happened, only sooner. 1 is normal speed.
+    /// </summary>
+    public int FramesPerStep { get; set; } = 1;
+
     /// <summary>The frame rate the host should aim for; the host reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

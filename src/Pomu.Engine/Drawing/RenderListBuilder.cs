@@ -170,6 +170,9 @@ public sealed class RenderListBuilder
             case RectMask { IsActiveAndEnabled: true } mask when o.RectTransform is { } rt:
                 context.Clip = context.Clip.Intersect(ClipRect.FromLocal(rt.LocalToWorld * context.Space, mask.ClipRectLocal(rt)));
                 break;
+            case WorldMask { IsActiveAndEnabled: true, Area: { } area } when context.CanvasScope < 0:
+                context.Clip = context.Clip.Intersect(ClipRect.FromLocal(context.Space, area));
+                break;
         }
     }
 

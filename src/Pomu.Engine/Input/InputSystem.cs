@@ -9,6 +9,7 @@ namespace Pomu.Engine.Input;
 public sealed class InputSystem
 {
     private readonly Queue<PointerEvent> queue = new();
+    private readonly Queue<NavigationKey> keys = new();
     private bool backPressed;
 
     internal InputSystem()
@@ -29,6 +30,9 @@ public sealed class InputSystem
     /// <summary>Raised during the world's update when the player asks to go back (Esc).</summary>
     public event Action? BackPressed;
 
+    /// <summary>Raised during the world's update for each arrow key pressed.</summary>
+    public event Action<NavigationKey>? NavigationPressed;
+
     /// <summary>Routes each pointer event to interface elements and world objects; set by the pointer router.</summary>
     public IPointerRouter? Router { get; set; }
 
@@ -38,12 +42,23 @@ public sealed class InputSystem
 
     public void PointerUp(Vector2 screen) => queue.Enqueue(new PointerEvent(PointerPhase.Up, screen));
 
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="screen"/>.</summary>
+    public void PointerScroll(Vector2 screen, float notches) => queue.Enqueue(new PointerEvent(PointerPhase.Scroll, screen, notches));
+
     public void PressBack() => backPressed = true;
+
+    public void PressNavigation(NavigationKey key) => keys.Enqueue(key);
 
     internal void Dispatch()
     {
         while (queue.TryDequeue(out var e))
         {
+            if (e.Phase == PointerPhase.Scroll)
+            {
+                Router?.Route(e);
+                continue;
+            }
+
             PointerPosition = e.ScreenPosition;
             IsPointerDown = e.Phase switch
             {
@@ -52,6 +67,11 @@ public sealed class InputSystem
                 _ => IsPointerDown,
             };
             Router?.Route(e);
+        }
+
+        while (keys.TryDequeue(out var key))
+        {
+            NavigationPressed?.Invoke(key);
         }
 
         if (backPressed)

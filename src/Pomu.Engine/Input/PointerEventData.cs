@@ -16,6 +16,9 @@ public readonly record struct PointerEventData(
     SceneObject? PressedObject,
     bool IsDragging)
 {
+    /// <summary>Notches the wheel turned (positive away from the player); 0 for every other event.</summary>
+    public float ScrollDelta { get; init; }
+
     /// <summary>How far the pointer has moved since it was pressed, in screen pixels.</summary>
     public Vector2 TotalDelta => ScreenPosition - PressScreenPosition;
 }

@@ -5,4 +5,7 @@ public enum PointerPhase
     Down,
     Move,
     Up,
+
+    /// <summary>The wheel turned with the pointer at the event's position.</summary>
+    Scroll,
 }

@@ -75,6 +75,9 @@ public sealed class PointerRouter : IPointerRouter
             case PointerPhase.Up:
                 Release(e.ScreenPosition);
                 break;
+            case PointerPhase.Scroll:
+                Scroll(e.ScreenPosition, e.ScrollDelta);
+                break;
         }
     }
 
@@ -101,6 +104,19 @@ public sealed class PointerRouter : IPointerRouter
         var data = Data(screen, Vector2.Zero);
         pressTarget = Send<IPointerDownHandler>(FindHandler<IPointerDownHandler>(rawPress), data, static (h, d) => h.OnPointerDown(d))
             ?? FindHandler<IPointerClickHandler>(rawPress);
+    }
+
+    // The wheel goes to the nearest scroll handler under the pointer, so a list inside a pager scrolls the list.
+    private void Scroll(Vector2 screen, float notches)
+    {
+        if (HitTest(screen, out var space) is not { } hit || FindHandler<IScrollHandler>(hit) is not { } target)
+        {
+            return;
+        }
+
+        Matrix3x2.Invert(space, out var screenToWorld);
+        var data = new PointerEventData(screen, screen, Vector2.Zero, Vector2.Transform(screen, screenToWorld), hit, false) { ScrollDelta = notches };
+        Send<IScrollHandler>(target, data, static (h, d) => h.OnScroll(d));
     }
 
     private void Move(Vector2 screen)

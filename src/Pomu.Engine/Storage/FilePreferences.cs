@@ -4,9 +4,10 @@ namespace Pomu.Engine.Storage;
 
 /// <summary>
 /// The preferences store on disk: one JSON object of string keys and string values in <see cref="FileName"/> inside
-/// the data folder. A flush writes a temporary file, forces it to the disk and renames it over the store, so a crash
-/// or power cut at any moment leaves either the old or the new store. The folder is locked for the store's life, so
-/// a second copy of the game cannot write over it. A store that cannot be read is set aside, never overwritten.
+/// the data folder. A flush writes a temporary file, forces it to the disk, renames it over the store and forces the
+/// folder too, so a crash or power cut at any moment leaves either the old or the new store. The folder is locked for
+/// the store's life, so a second copy of the game cannot write over it, and a folder that cannot be written is refused
+/// at the start. A store that cannot be read is set aside, never overwritten.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private readonly Action<string>? report;
     private readonly string storePath;
     private readonly string tempPath;
+    private readonly TimeProvider time;
     private FileStream? folderLock;
     private bool dirty;
 
@@ -28,19 +30,22 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <param name="time">Gives the time stamp of a store that had to be set aside.</param>
     /// <param name="report">Told, in a sentence, about problems that cost data: a store set aside, a flush that failed.</param>
     /// <exception cref="DataFolderInUseException">Another copy of the game holds the folder.</exception>
+    /// <exception cref="DataFolderReadOnlyException">The folder cannot be written.</exception>
     public FilePreferences(string dataFolder, TimeProvider time, Action<string>? report = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         ArgumentNullException.ThrowIfNull(time);
         Folder = Path.GetFullPath(dataFolder);
         this.report = report;
+        this.time = time;
         storePath = Path.Combine(Folder, FileName);
         tempPath = Path.Combine(Folder, TempFileName);
         Directory.CreateDirectory(Folder);
-        folderLock = TakeLock(Folder);
+        folderLock = DataFolderAccess.TakeLock(Folder);
         try
         {
-            Load(time);
+            DataFolderAccess.CheckWritable(Folder);
+            Load();
         }
         catch
         {
@@ -53,6 +58,11 @@ public sealed class FilePreferences : IPreferences, IDisposable
     public string Folder { get; }
 
     public IReadOnlyDictionary<string, string> Values => values;
+
+    /// <summary>The store file, as a full path.</summary>
+    public string StorePath => storePath;
+
+    public string? FlushError { get; private set; }
 
     /// <summary>
     /// Puts the temporary file in place of the store. Tests replace it to stop a flush between the write and the
@@ -122,12 +132,39 @@ public sealed class FilePreferences : IPreferences, IDisposable
             }
 
             ReplaceFile(tempPath, storePath);
+
+            // The rename lives in the folder's own entries, which a power cut could still lose until they are on the disk.
+            Posix.SyncFolder(Folder);
             dirty = false;
+            FlushError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report?.Invoke($"The preferences could not be written to {storePath}: {e.Message}");
+            FlushError = $"{storePath} could not be written: {DataFolderAccess.Reason(e)}";
+            report?.Invoke(FlushError);
+            DataFolderAccess.TryDelete(tempPath);
         }
+    }
+
+    public string? KeepCopy(string label)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(label);
+        ObjectDisposedException.ThrowIf(folderLock is null, this);
+        if (!File.Exists(storePath))
+        {
+            return null;
+        }
+
+        string copy = FreeName(label);
+        var bytes = File.ReadAllBytes(storePath);
+        using (var file = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+
+        Posix.SyncFolder(Folder);
+        return copy;
     }
 
     /// <summary>Releases the folder; unflushed changes are lost.</summary>
@@ -137,19 +174,20 @@ public sealed class FilePreferences : IPreferences, IDisposable
         folderLock = null;
     }
 
-    private static FileStream TakeLock(string folder)
+    // The store's name with the label and the local time, and a counter when that name is taken.
+    private string FreeName(string label)
     {
-        try
+        string stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string name = $"{storePath}.{label}-{stamp}";
+        for (int n = 2; File.Exists(name); n++)
         {
-            return new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            name = $"{storePath}.{label}-{stamp}-{n}";
         }
-        catch (IOException e)
-        {
-            throw new DataFolderInUseException(folder, e);
-        }
+
+        return name;
     }
 
-    private void Load(TimeProvider time)
+    private void Load()
     {
         // A leftover temporary file is a flush that never finished; the store beside it is the last complete one.
         if (!File.Exists(storePath))
@@ -173,7 +211,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
 
         values.Clear();
-        string aside = SetAside(time);
+        string aside = FreeName("broken");
+        File.Move(storePath, aside);
         report?.Invoke($"The preferences in {storePath} could not be read: {problem}. They were kept as {aside} and the game starts afresh.");
     }
 
@@ -204,18 +243,5 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
 
         return null;
-    }
-
-    private string SetAside(TimeProvider time)
-    {
-        string stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{storePath}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{storePath}.broken-{stamp}-{n}";
-        }
-
-        File.Move(storePath, aside);
-        return aside;
     }
 }

@@ -14,9 +14,11 @@ public sealed class FolderContentSource : IContentSource
 
     public string ReadText(string path)
     {
-        // A missing folder is a missing file too, as the interface promises.
+        // A missing folder is a missing file too, as the interface promises; a pipe or a dangling link is refused at once.
         var full = Resolve(path);
-        return File.Exists(full) ? File.ReadAllText(full) : throw new FileNotFoundException($"No content file '{path}' in {root}.", full);
+        return File.Exists(full) || new FileInfo(full).LinkTarget is not null
+            ? PlainFile.ReadAllText(full)
+            : throw new FileNotFoundException($"No content file '{path}' in {root}.", full);
     }
 
     public IReadOnlyList<string> List(string folder)

@@ -8,7 +8,10 @@ public interface IContentSource
 
     bool Exists(string path);
 
-    /// <summary>The file's text; throws <see cref="FileNotFoundException"/> when it does not exist.</summary>
+    /// <summary>
+    /// The file's text; throws <see cref="FileNotFoundException"/> when it does not exist and <see cref="IOException"/>
+    /// (<see cref="PlainFileException"/> for a pipe, a folder or a dangling link) when it cannot be read.
+    /// </summary>
     string ReadText(string path);
 
     /// <summary>The paths of the files directly in <paramref name="folder"/>, sorted ordinally.</summary>

@@ -14,6 +14,19 @@ public interface IPreferences
 
     void DeleteAll();
 
-    /// <summary>Writes every change made so far to permanent storage.</summary>
+    /// <summary>Writes every change made so far to permanent storage; a failure is kept in <see cref="FlushError"/>.</summary>
     void Flush();
+
+    /// <summary>
+    /// Why the last flush could not write the store, as a sentence naming where and why, or null after one that did.
+    /// Changes a failed flush could not write are kept for the next one.
+    /// </summary>
+    string? FlushError { get; }
+
+    /// <summary>
+    /// Keeps a copy of the store as it stands now, beside it, named after <paramref name="label"/> and the time, before
+    /// something in it is thrown away; returns where the copy is, or null when there is no store to copy.
+    /// </summary>
+    /// <exception cref="IOException">The copy could not be made.</exception>
+    string? KeepCopy(string label);
 }

@@ -4,10 +4,22 @@ namespace Pomu.Engine.Storage;
 public sealed class MemoryPreferences : IPreferences
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly List<(string Name, IReadOnlyDictionary<string, string> Values)> copies = [];
 
     public int FlushCount { get; private set; }
 
     public IReadOnlyDictionary<string, string> Values => values;
+
+    /// <summary>While set, every flush fails with this reason, as a full or read-only disk would make it.</summary>
+    public string? FailFlushesWith { get; set; }
+
+    /// <summary>While set, making a copy fails with this reason.</summary>
+    public string? FailCopiesWith { get; set; }
+
+    public string? FlushError { get; private set; }
+
+    /// <summary>The copies kept so far, oldest first, each with the values the store held then.</summary>
+    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, string> Values)> Copies => copies;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -20,5 +32,26 @@ public sealed class MemoryPreferences : IPreferences
 
     public void DeleteAll() => values.Clear();
 
-    public void Flush() => FlushCount++;
+    public void Flush()
+    {
+        FlushCount++;
+        FlushError = FailFlushesWith is { } reason ? $"The preferences in memory could not be written: {reason}" : null;
+    }
+
+    public string? KeepCopy(string label)
+    {
+        if (FailCopiesWith is { } reason)
+        {
+            throw new IOException(reason);
+        }
+
+        if (values.Count == 0)
+        {
+            return null;
+        }
+
+        string name = $"memory.{label}-{copies.Count + 1}";
+        copies.Add((name, new Dictionary<string, string>(values, StringComparer.Ordinal)));
+        return name;
+    }
 }

@@ -11,7 +11,7 @@ namespace Pomu.Engine.UI;
 /// of drags through <see cref="BeginDrag"/>, <see cref="Dragging"/> and <see cref="EndDrag"/>. Positions are the
 /// content's anchored position, in the viewport's units; the content is expected to be the viewport's child.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private RectTransform? viewport;
     private Vector2 pointerStart;
@@ -58,6 +58,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>The fraction of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Viewport units one wheel notch moves the content; 0 leaves the wheel to other handlers' work.</summary>
+    public float ScrollSensitivity { get; set; } = 80f;
 
     /// <summary>Clip the content to the viewport.</summary>
     public bool ClipToViewport { get; set; } = true;
@@ -146,6 +149,27 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
         SetContentPosition(position);
         Dragging?.Invoke(eventData);
+    }
+
+    /// <summary>The wheel moves the content along the vertical axis, or the horizontal one in a sideways view, within its edges.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is null || ScrollSensitivity <= 0f || dragging)
+        {
+            return;
+        }
+
+        // Turning the wheel away shows what lies above, as in every desktop list.
+        float amount = -eventData.ScrollDelta * ScrollSensitivity;
+        var step = Vertical ? new Vector2(0f, amount) : new Vector2(-amount, 0f);
+        var position = Content.AnchoredPosition + step;
+        if (MovementType != ScrollMovementType.Unrestricted)
+        {
+            position += Offset(position - Content.AnchoredPosition);
+        }
+
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
     }
 
     public void OnEndDrag(PointerEventData eventData)

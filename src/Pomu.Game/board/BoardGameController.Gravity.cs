@@ -255,7 +255,10 @@ public sealed partial class BoardGameController
         int d = block.Column;
         var path = new List<(int Row, int Column)> { (block.Row, d) };
         int c = MaxRow - 1;
-        int landing = c;
+        var landing = (Row: c, Column: d);
+
+        // How much of the path leads to the landing cell: a teleport passed without finding room beyond is not taken.
+        int pathToLanding = path.Count;
         for (int steps = 0; steps <= MaxRow * MaxColumn; steps++)
         {
             while (c >= 0 && titleDatasMap[c, d].TileId == TileCodes.Hole)
@@ -268,7 +271,8 @@ public sealed partial class BoardGameController
                 break;
             }
 
-            landing = c;
+            landing = (c, d);
+            pathToLanding = path.Count;
             var tile = titleDatasMap[c, d];
             if (tile.NumberTeleportIn > 0 && teleportPortalsOut.TryGetValue(tile.NumberTeleportIn, out var exit))
             {
@@ -281,6 +285,14 @@ public sealed partial class BoardGameController
                 path.Add((exit.Row + 1, exit.Column));
                 d = exit.Column;
                 c = exit.Row;
+
+                // A chain on the empty exit holds nothing, so the block goes on down the exit's column; with no free
+                // cell there it stays in the entrance.
+                if (chainsOnMap[c, d] is not null)
+                {
+                    c--;
+                }
+
                 continue;
             }
 
@@ -292,7 +304,7 @@ public sealed partial class BoardGameController
             c--;
         }
 
-        if (mainBlocksOnMap[landing, d] is not null || titleDatasMap[landing, d].TileId == TileCodes.Hole)
+        if (mainBlocksOnMap[landing.Row, landing.Column] is not null || titleDatasMap[landing.Row, landing.Column].TileId == TileCodes.Hole)
         {
             // More refill than room: the block would hide one already there, so it goes back unused.
             World.Log.Warning($"Refill block of column {block.Column} found no free cell");
@@ -301,8 +313,9 @@ public sealed partial class BoardGameController
             return;
         }
 
-        path.Add((landing, d));
-        mainBlocksOnMap[landing, d] = block;
+        path.RemoveRange(pathToLanding, path.Count - pathToLanding);
+        path.Add(landing);
+        mainBlocksOnMap[landing.Row, landing.Column] = block;
         block.AddPointNeedMove(path);
     }
 

@@ -72,6 +72,16 @@ public sealed partial class BoardGameController
         PlaySound(SoundType.Bomb1);
     }
 
+    // After a move or a support item's blast: the check runs unless one is running already or the level is won.
+    private IEnumerator<Wait> IECheckPatternAfterMove()
+    {
+        if (!checkPatternSequence.IsRunning && !GameManager.Instance.IsWinGame)
+        {
+            checkPatternSequence = StartSequence(IECheckPattern());
+            yield return Wait.For(checkPatternSequence);
+        }
+    }
+
     private IEnumerator<Wait> IECheckPattern(int shufflesBefore)
     {
         yield return Wait.Until(() => TotalWaitingThread <= 0);
@@ -168,8 +178,9 @@ public sealed partial class BoardGameController
 
             if (!canMove)
             {
-                // Moving the blocks round would change nothing; the player may still have boosters to tap.
+                // Moving the blocks round would change nothing, and a board without a move freezes the level.
                 World.Log.Error("Shuffle can not make a move", GameContent.ErrorTag);
+                GiveAMove(blocks);
                 yield break;
             }
 
@@ -216,6 +227,30 @@ public sealed partial class BoardGameController
         }
 
         return scratchMarks;
+    }
+
+    // A booster can always be tapped, so one on the board is a move; without one, a free block becomes a row rocket.
+    private void GiveAMove(List<Block> freeBlocks)
+    {
+        if (GetBlocks(b => b is not null && Block.IsBomb(b.BlockType) && !b.IsExploded && chainsOnMap[b.Row, b.Column] is null).Count > 0)
+        {
+            World.Log.Info("The boosters on the board are the moves left");
+            return;
+        }
+
+        // A plain block rather than a diamond or a time block, which may count for a goal or end the level.
+        var plain = freeBlocks.FindAll(b => Block.InRange(b.BlockType, BlockType.Normal_Red, BlockType.Normal_Orange));
+        var candidates = plain.Count > 0 ? plain : freeBlocks;
+        if (candidates.Count == 0 || bombRow is null)
+        {
+            World.Log.Error("No free block can become a row rocket; the board has no move", GameContent.ErrorTag);
+            return;
+        }
+
+        var picked = candidates[World.Random.Range(0, candidates.Count)];
+        World.Log.Info($"Shuffle turns the block at row: {picked.Row}, col: {picked.Column} into a row rocket");
+        var rocket = ReplaceWithBooster(picked, bombRow, -1);
+        EffectsController.Instance?.Play_MergeEffect(rocket.Transform);
     }
 
     // Whether any two shuffled blocks of one colour stand side by side on the trial grid.

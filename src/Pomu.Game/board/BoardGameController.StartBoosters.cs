@@ -88,6 +88,18 @@ public sealed partial class BoardGameController
             return;
         }
 
+        var booster = ReplaceWithBooster(picked, template, id);
+        booster.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        booster.Transform.DoScale(Vector3.One, StartBoosterScaleTime).OnComplete(() =>
+        {
+            PlaySound(SoundType.Block_change_booster_start_play);
+            EffectsController.Instance?.Play_MergeEffect(booster.Transform);
+        });
+    }
+
+    // The block goes back to the pool unscored and uncounted, as if it had never been there, and the booster takes its cell.
+    private Block ReplaceWithBooster(Block picked, Block template, int id)
+    {
         int row = picked.Row;
         int col = picked.Column;
         var position = picked.Transform.Position;
@@ -98,12 +110,7 @@ public sealed partial class BoardGameController
         mainBlocksOnMap[row, col] = booster;
         booster.Transform.Position = position;
         booster.Setup(this, id, row, col);
-        booster.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-        booster.Transform.DoScale(Vector3.One, StartBoosterScaleTime).OnComplete(() =>
-        {
-            PlaySound(SoundType.Block_change_booster_start_play);
-            EffectsController.Instance?.Play_MergeEffect(booster.Transform);
-        });
+        return booster;
     }
 
     private enum StartBoosterKind

@@ -66,12 +66,23 @@ public sealed partial class BoardGameController
 
                 yield return Wait.Until(() => isUseSupportItemDone);
                 yield return Wait.For(IEMoveBlock(SpawnNewBlock()));
+
+                // A blast can leave the board without a pair as surely as a tap can.
+                yield return Wait.For(IECheckPatternAfterMove());
                 break;
 
             case SupportSwap:
                 var kind = blockTouched.BlockType;
                 if (chainsOnMap[blockTouched.Row, blockTouched.Column] is null && (Block.IsNormalBlock(kind) || Block.IsBomb(kind)))
                 {
+                    if (blockSwap1 is not null && !ReferenceEquals(blockTouched, blockSwap1) && blockSwap1.BlockType == kind)
+                    {
+                        // Swapping two of a kind would change nothing: the tap is refused and the item kept, with the
+                        // first pick still marked.
+                        blockTouched.DoCannotExplosion();
+                        break;
+                    }
+
                     PlaySound(SoundType.Ui_select);
                     if (blockSwap1 is null)
                     {

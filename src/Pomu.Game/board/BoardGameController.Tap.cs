@@ -169,11 +169,7 @@ public sealed partial class BoardGameController
         isMovingBlock = false;
         TotalWaitingThread--;
         CheckWinGame();
-        if (!checkPatternSequence.IsRunning && !GameManager.Instance.IsWinGame)
-        {
-            checkPatternSequence = StartSequence(IECheckPattern());
-            yield return Wait.For(checkPatternSequence);
-        }
+        yield return Wait.For(IECheckPatternAfterMove());
     }
 
     /// <summary>

@@ -28,6 +28,11 @@ public sealed partial class BoardGameController
     /// <summary>Bonus score per move left over, per column of the board.</summary>
     public const int WinBonusPerMoveAndColumn = 100;
 
+    /// <summary>Frames of the end of the level that run per frame shown once the player skips it.</summary>
+    public const int SkipFramesPerStep = 8;
+
+    private bool isSkippingWin;
+
     /// <summary>Rockets fired by the last win sequence.</summary>
     internal int WinRocketsFired { get; private set; }
 
@@ -49,8 +54,37 @@ public sealed partial class BoardGameController
         }
     }
 
-    /// <summary>The end-of-level sequence, from the won state to the victory popup.</summary>
+    /// <summary>
+    /// The player skips the end of the level: the rest of it plays at high speed, the same rockets, blasts and bonus
+    /// as watching it would give, and then the result shows without the victory cheer. False when nothing is left to skip.
+    /// </summary>
+    public bool SkipWinGame()
+    {
+        if (!winGameSequence.IsRunning)
+        {
+            return false;
+        }
+
+        isSkippingWin = true;
+        World.Time.FramesPerStep = SkipFramesPerStep;
+        return true;
+    }
+
+    /// <summary>The end-of-level sequence, from the won state to the victory popup (or, skipped, the result).</summary>
     public IEnumerator<Wait> IEWinGame()
+    {
+        try
+        {
+            yield return Wait.For(IEWinGameSteps());
+        }
+        finally
+        {
+            // However the sequence ends (a scene change stops it too), the game goes back to normal speed.
+            EndSkip();
+        }
+    }
+
+    private IEnumerator<Wait> IEWinGameSteps()
     {
         foreach (var block in GetBlocks(b => b is not null))
         {
@@ -129,9 +163,36 @@ public sealed partial class BoardGameController
         int left = game.CurrentTotalMove;
         int scoreAdd = left > allNormalBlock.Count ? (left - allNormalBlock.Count) * MaxColumn * WinBonusPerMoveAndColumn : 0;
         WinBonus = scoreAdd;
-        if (UiManager.HasInstance)
+
+        bool skipped = isSkippingWin;
+        EndSkip();
+        if (skipped)
+        {
+            // The moves left are paid in the bonus, and the skip went past their count, so the counter behind the
+            // result reads 0; the victory popup would have added the bonus, so skipping past it pays the same.
+            while (game.CurrentTotalMove > 0)
+            {
+                game.DecreaseMove();
+            }
+
+            game.AddScore(scoreAdd);
+            if (UiManager.HasInstance)
+            {
+                UiManager.Instance.ShowLevelCompletePopup();
+            }
+        }
+        else if (UiManager.HasInstance)
         {
             UiManager.Instance.ShowVictoryPopup(scoreAdd);
+        }
+    }
+
+    private void EndSkip()
+    {
+        if (isSkippingWin)
+        {
+            isSkippingWin = false;
+            World.Time.FramesPerStep = 1;
         }
     }
 

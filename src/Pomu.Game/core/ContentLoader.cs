@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
@@ -62,6 +63,19 @@ public static partial class ContentLoader
         return ads ?? new Pomu.Game.Meta.Ads.AdsFile();
     }
 
+    /// <summary>How every error about level <paramref name="levelIndex"/> (zero-based) begins: its file and its number as shown.</summary>
+    public static string LevelLabel(int levelIndex) => Label(LevelPath(levelIndex), levelIndex);
+
+    /// <summary>
+    /// How many levels the game has: one past the highest level file number, as the loader counts them (gaps are
+    /// played as stand-ins), and 1 when there is none, for the stand-in then played.
+    /// </summary>
+    public static int LevelCount(IContentSource source)
+    {
+        var found = FindLevelFiles(source, errors: null);
+        return found.Count == 0 ? 1 : found.Keys.Max() + 1;
+    }
+
     /// <summary>The file name of level <paramref name="levelIndex"/> (zero-based) inside the content folder.</summary>
     public static string LevelPath(int levelIndex) => $"{LevelsFolder}/{levelIndex:D4}.json";
 
@@ -97,7 +111,8 @@ public static partial class ContentLoader
         return new ContentReport(datas, errors);
     }
 
-    private static MapInfor[] ReadLevels(IContentSource source, LevelRules rules, List<string> errors)
+    // The level files by zero-based number; misnamed ones are left out, each with an error when errors are kept.
+    private static SortedDictionary<int, string> FindLevelFiles(IContentSource source, List<string>? errors)
     {
         var found = new SortedDictionary<int, string>();
         foreach (var path in source.List(LevelsFolder).Where(p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
@@ -109,10 +124,16 @@ public static partial class ContentLoader
             }
             else
             {
-                errors.Add(Label(path, null) + "level files are named NNNN.json after their zero-based level number, so this one is left out");
+                errors?.Add(Label(path, null) + "level files are named NNNN.json after their zero-based level number, so this one is left out");
             }
         }
 
+        return found;
+    }
+
+    private static MapInfor[] ReadLevels(IContentSource source, LevelRules rules, List<string> errors)
+    {
+        var found = FindLevelFiles(source, errors);
         if (found.Count == 0)
         {
             errors.Add($"content/{LevelsFolder}: there are no level files, so one stand-in level is played");
@@ -129,9 +150,9 @@ public static partial class ContentLoader
                 path = LevelPath(i);
                 error = "the file is missing; levels are numbered from 0000 without gaps";
             }
-            else
+            else if (TryReadText(source, path, out var text, out error))
             {
-                LevelReader.TryRead(source.ReadText(path), i, rules, out level, out error);
+                LevelReader.TryRead(text, i, rules, out level, out error);
             }
 
             if (level is null)
@@ -167,9 +188,9 @@ public static partial class ContentLoader
             error = $"LevelTestFile \"{path}\" must name a .json file inside the content folder";
             path = CataloguePath;
         }
-        else if (source.Exists(path))
+        else if (source.Exists(path) && TryReadText(source, path, out var text, out error))
         {
-            LevelReader.TryRead(source.ReadText(path), int.MaxValue, rules, out level, out error);
+            LevelReader.TryRead(text, int.MaxValue, rules, out level, out error);
         }
 
         if (level is null)
@@ -186,7 +207,29 @@ public static partial class ContentLoader
 
     // The sprite names the painter makes, when the content lists them; without the list names go unchecked.
     private static ArtNames? ReadArtNames(IContentSource source) =>
-        source.Exists(ArtPath) ? ArtNames.Parse(source.ReadText(ArtPath)) : null;
+        source.Exists(ArtPath) && TryReadText(source, ArtPath, out var text, out _) ? ArtNames.Parse(text) : null;
+
+    // A file that is there but cannot be read (a pipe, a dangling link, a folder, a read error) is a bad file like any other.
+    private static bool TryReadText(IContentSource source, string path, [NotNullWhen(true)] out string? text, out string? error)
+    {
+        try
+        {
+            text = source.ReadText(path);
+            error = null;
+            return true;
+        }
+        catch (PlainFileException e)
+        {
+            error = "it " + e.Problem;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "it could not be read: " + e.Message;
+        }
+
+        text = null;
+        return false;
+    }
 
     private static T? ReadJson<T>(IContentSource source, string path, JsonTypeInfo<T> type, out string? error)
         where T : class
@@ -198,9 +241,15 @@ public static partial class ContentLoader
             return null;
         }
 
+        if (!TryReadText(source, path, out var text, out var problem))
+        {
+            error = Label(path, null) + problem;
+            return null;
+        }
+
         try
         {
-            var value = JsonSerializer.Deserialize(source.ReadText(path), type);
+            var value = JsonSerializer.Deserialize(text, type);
             if (value is null)
             {
                 error = Label(path, null) + "the file holds null";

@@ -25,6 +25,12 @@ public sealed record GameSetting
     /// <summary>The leaderboard opens once the highest unlocked level (zero-based) reaches this.</summary>
     public int LevelUnlockRank { get; set; } = 12;
 
+    /// <summary>
+    /// The level (zero-based) that introduces the start boosters: reaching it gives a new player some of each, and its
+    /// booster choice shows how they are chosen.
+    /// </summary>
+    public int LevelUnlockBooster { get; set; } = 5;
+
     /// <summary>Levels (zero-based) whose opening offers the rating prompt, one after another.</summary>
     public int[] LevelShowRatePopup { get; set; } = [5, 15, 30];
 

@@ -8,13 +8,33 @@ namespace Pomu.Game.Core;
 internal static class LevelChecker
 {
     public static string? Check(LevelFile level, int levelIndex, LevelRules rules) =>
-        CheckSize(level)
+        CheckNulls(level)
+        ?? CheckSize(level)
         ?? CheckCells(level, rules)
         ?? CheckTeleports(level)
         ?? CheckNumbers(level)
         ?? CheckGoals(level)
         ?? CheckRefill(level)
         ?? (rules.Templates is null ? null : GoalChecker.Check(level, levelIndex, rules));
+
+    // The reader lets a null stand for a whole goal, row or refill rule; the board would trip over it much later.
+    private static string? CheckNulls(LevelFile level)
+    {
+        int goal = level.MissionDatas.IndexOf(null!);
+        if (goal >= 0)
+        {
+            return $"MissionDatas[{goal}]: must not be null";
+        }
+
+        int row = level.MatrixTileData.IndexOf(null!);
+        if (row >= 0)
+        {
+            return $"MatrixTileData row {row}: must not be null";
+        }
+
+        int rule = level.SpawnsBlock.IndexOf(null!);
+        return rule >= 0 ? $"SpawnsBlock[{rule}]: must not be null" : null;
+    }
 
     private static string? CheckSize(LevelFile level)
     {

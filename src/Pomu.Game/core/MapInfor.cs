@@ -41,4 +41,13 @@ public sealed class MapInfor
     public int IndexOf(int row, int column) => ((Row - 1 - row) * Column) + column;
 
     public TileData GetTile(int row, int column) => MatrixTileData[IndexOf(row, column)];
+
+    /// <summary>
+    /// Why a tap on (row, column) could never land, as the end of a sentence about the level ("has a hole there"), or
+    /// null when the cell is part of the board.
+    /// </summary>
+    public string? TapProblem(int row, int column) =>
+        (uint)row >= (uint)Row || (uint)column >= (uint)Column
+            ? $"has no such cell; its rows are 0 to {Row - 1} (0 at the bottom) and its columns 0 to {Column - 1}"
+            : GetTile(row, column).TileId == TileCodes.Hole ? "has a hole there" : null;
 }

@@ -11,7 +11,7 @@ namespace Pomu.Game.Core;
 /// once. It is stored as Base64 of its compact JSON beside an MD5 check value, and a record whose check value does
 /// not match is replaced by a new one. Members are stored in declaration order, which is part of the format.
 /// </summary>
-public sealed class SaveLoadData
+public sealed partial class SaveLoadData
 {
     public const int MAX_LIFE_COUNT = 5;
 
@@ -106,10 +106,12 @@ public sealed class SaveLoadData
         else
         {
             world.Log.Info("aaaaaaaaaaa tao moi data");
+            KeepRejected(holder);
             holder.Data = new SaveLoadData();
         }
 
         holder.Data.Complete();
+        holder.Data.ClampToRange();
         SaveData();
     }
 
@@ -117,10 +119,18 @@ public sealed class SaveLoadData
     public static void SaveData()
     {
         var world = World.Current;
-        var data = world.Statics.Get<Holder>().Data;
+        var holder = world.Statics.Get<Holder>();
+        var data = holder.Data;
         if (data is null)
         {
             world.Log.Error("SaveData Error: there is no record to save", "ZUK");
+            return;
+        }
+
+        // The record that could not be trusted is written over only once its copy is safe.
+        if (holder.RejectedCopyPending && !TryKeepRejectedCopy(holder))
+        {
+            ReportWrite(holder, "the stored record that could not be trusted has no copy yet, so it is not written over");
             return;
         }
 
@@ -129,6 +139,7 @@ public sealed class SaveLoadData
         preferences.SetString(HashKey, Md5Sum(json + data.CurrentLevelMax.ToString(CultureInfo.InvariantCulture)));
         preferences.SetString(DataKey, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
         preferences.Flush();
+        ReportWrite(holder, preferences.FlushError);
     }
 
     /// <summary>Adds (or, negative, takes) lives, kept within 0 to <see cref="MAX_LIFE_COUNT"/>, tells the bus and saves.</summary>
@@ -199,6 +210,7 @@ public sealed class SaveLoadData
         if (!string.Equals(world.Preferences.GetString(HashKey, ""), expected, StringComparison.Ordinal))
         {
             world.Log.Info("aaaaaaaaaaaaaaaaaaaaaaaaaaaaa Phat hien nghi van hack. Tao data moi");
+            KeepRejected(world.Statics.Get<Holder>());
             return new SaveLoadData();
         }
 
@@ -257,5 +269,11 @@ public sealed class SaveLoadData
     private sealed class Holder
     {
         public SaveLoadData? Data;
+
+        /// <summary>A rejected record is still in the store, waiting for its copy before anything is written over it.</summary>
+        public bool RejectedCopyPending;
+
+        /// <summary>The last write failed, so the player has been told and is told again when one goes through.</summary>
+        public bool WriteFailing;
     }
 }

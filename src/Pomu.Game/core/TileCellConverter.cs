@@ -15,7 +15,9 @@ internal sealed class TileCellConverter : JsonConverter<TileData>
 
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw new JsonException("a cell is a tile code or an object with a TileId");
+            throw new JsonException(reader.TokenType == JsonTokenType.Null
+                ? "must not be null; a cell is a tile code or an object with a TileId"
+                : "a cell is a tile code or an object with a TileId");
         }
 
         var tile = default(TileData);

@@ -15,6 +15,11 @@ internal static class TuningChecker
             return "LevelUnlockSpin and LevelUnlockRank are level numbers, 0 or more";
         }
 
+        if (setting.LevelUnlockBooster < 1)
+        {
+            return $"LevelUnlockBooster is {setting.LevelUnlockBooster}: the start boosters come with a level that is reached by winning the one before, 1 or more";
+        }
+
         var rate = setting.LevelShowRatePopup;
         if (rate.Length == 0)
         {

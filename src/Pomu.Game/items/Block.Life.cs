@@ -43,6 +43,9 @@ public sealed partial class Block
 
         autoDoAction = default;
         ShowSkeleton(false);
+
+        // On its way to the goal panel the block leaves the board's area.
+        ClipTo(null);
         if (GameManager.HasInstance)
         {
             GameManager.Instance.AddScore(scoreAddByBlock);

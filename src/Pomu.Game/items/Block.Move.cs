@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Core;
@@ -9,6 +11,8 @@ namespace Pomu.Game.Items;
 /// <summary>The block's own movements: falls along a path, the merge into a booster and the shuffle's swap.</summary>
 public sealed partial class Block
 {
+    private WorldMask? worldMask;
+
     /// <summary>Takes a copy of the path of the next fall and moves the block to its last cell at once.</summary>
     public void AddPointNeedMove(List<(int Row, int Column)> points)
     {
@@ -65,11 +69,16 @@ public sealed partial class Block
             {
                 var (fromRow, fromColumn) = pointsMove[i];
                 var (toRow, toColumn) = pointsMove[i + 1];
+
+                // A refill block comes into view out of the top of its column, not over the sky above the board.
+                ClipTo(isNewBlock && i == 0 ? board.EntryArea(fromColumn) : null);
                 Transform.LocalPosition = board.CellPosition(fromRow, fromColumn);
                 float duration = board.BaseTimeMovePerRow * (fromRow - toRow) * scale;
                 tweenerMoveDown = Transform.DoLocalMove(board.CellPosition(toRow, toColumn), Math.Max(0f, duration));
                 yield return Wait.For(tweenerMoveDown);
             }
+
+            ClipTo(null);
         }
 
         if (IsToy(blockType) && (Row, Column) == pointCompleteMission)
@@ -93,12 +102,31 @@ public sealed partial class Block
         }
 
         EffectsController.Instance?.Play_CombinedEffect(this, false);
+
+        // Blocks at the board's edge move out past it before they gather; what leaves the board is not drawn.
+        if (boardGame is { } board)
+        {
+            ClipTo(board.CellsArea());
+        }
+
         Transform.DoMove(endPosOut, durationOut).OnComplete(() =>
             Transform.DoMove(endPosIn, durationIn).OnComplete(() =>
             {
                 callback?.Invoke();
                 DestroyBlock(BlockType.None, false, 0f);
             }));
+    }
+
+    /// <summary>Draws the block only inside <paramref name="area"/> (world units), or everywhere when it is null.</summary>
+    public void ClipTo(LayoutRect? area)
+    {
+        if (area is null && worldMask is null)
+        {
+            return;
+        }
+
+        worldMask ??= GetComponent<WorldMask>() ?? AddComponent<WorldMask>();
+        worldMask.Area = area;
     }
 
     /// <summary>The shuffle's move to a new cell: a small wind-up, an overshoot and the settle.</summary>

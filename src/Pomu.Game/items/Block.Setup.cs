@@ -89,6 +89,7 @@ public sealed partial class Block
         SceneObject.SetActive(true);
         SetSortingLayer(sortingLayerName);
         pointsMove.Clear();
+        ClipTo(null);
         if (maxLife > 1)
         {
             currentLife = maxLife;

@@ -16,6 +16,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 {
     public const int LevelsPerChapter = 20;
 
+    private readonly Dictionary<int, int> attempts = [];
     private MapInfor[] allMapData = [];
 
     /// <summary>The definition of the level in play; none until the first level is loaded.</summary>
@@ -57,6 +58,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The last win opened a new level.</summary>
     public bool IsOpenNewLevel { get; private set; }
 
+    /// <summary>How often the level in play has been started since the game started, this start included.</summary>
+    public int CurrentAttempt { get; private set; }
+
     /// <summary>Starts the selected level's state; the chosen start boosters and support item are left for the goals popup.</summary>
     public void LoadMapData()
     {
@@ -73,6 +77,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         CurrentMap = allMapData[CurrentLevel];
+        CurrentAttempt = attempts[CurrentLevel] = attempts.GetValueOrDefault(CurrentLevel) + 1;
         IsGameOver = false;
         IsWinGame = false;
         TotalScore = 0;
@@ -184,6 +189,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         GameDatas.Init();
         GameSetting.Init();
+
+        // Before the load, which may already have something to tell the player.
+        if (!World.Services.TryGet<ISaveNotices>(out _))
+        {
+            World.Services.Set<ISaveNotices>(new Overlay.SaveNotices(World));
+        }
+
         SaveLoadData.LoadData();
         allMapData = GameDatas.Instance.AllLevelInfor;
         if (!World.Services.TryGet<IReachability>(out var reachability))

@@ -1,5 +1,7 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Level;
 
@@ -31,6 +33,11 @@ public sealed partial class GameManager
         {
             data.CurrentLevelMax = Math.Clamp(data.CurrentLevelMax + 1, 0, Math.Max(allMapData.Length - 1, 0));
             StoreBestResult(won);
+            if (data.CurrentLevelMax > won)
+            {
+                StartBoosterIntro.OnLevelReached(data.CurrentLevelMax);
+            }
+
             IsOpenNewLevel = true;
             CurrentLevel = data.CurrentLevelMax;
             if (data.CurrentLevelMax % LevelsPerChapter == 0)

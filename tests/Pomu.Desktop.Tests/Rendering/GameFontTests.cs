@@ -45,4 +45,74 @@ public sealed class GameFontTests
         font.At(48).MeasureString("日");
         Assert.Single(lines.Lines, l => l.Message.Contains("U+65E5", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// How the two bundled faces stand ("good", "missing", "garbage", "cut short"), whether the machine offers a font of
+    /// its own, and what the one log line says, or null when the game must stop.
+    /// </summary>
+    public static TheoryData<string, string, bool, string?> Damage => new()
+    {
+        { "missing", "good", true, "Comfortaa-Bold.ttf (the file is missing) could not be read; text uses DejaVuSans-Bold.ttf." },
+        { "garbage", "good", true, "Comfortaa-Bold.ttf (it is not a TrueType or OpenType font) could not be read; text uses DejaVuSans-Bold.ttf." },
+        { "cut short", "good", true, "could not be read; text uses DejaVuSans-Bold.ttf." },
+        { "good", "cut short", true, "DejaVuSans-Bold.ttf (its table" },
+        { "missing", "garbage", true, "could not be read; text uses the system font " },
+        { "cut short", "missing", false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_font_that_cannot_be_read_falls_back_with_one_line_and_only_no_font_at_all_stops_the_game(string main, string fallback, bool systemFont, string? line)
+    {
+        string dir = Window.DesktopProcess.TempDir();
+        try
+        {
+            string[] paths = [Damaged(Faces[0], main, dir), Damaged(Faces[1], fallback, dir)];
+            var log = new Log();
+            var lines = new CaptureLogSink();
+            log.AddSink(lines);
+            IEnumerable<string> MachineFonts() => systemFont ? ["/nowhere/none.ttf", Faces[1]] : [Path.Combine(dir, Path.GetFileName(Faces[0]))];
+
+            if (line is null)
+            {
+                var stop = Assert.Throws<FontUnavailableException>(() => GameFont.Load(paths, log, systemFonts: MachineFonts));
+                Assert.All(paths, p => Assert.Contains(p, stop.Message, StringComparison.Ordinal));
+                return;
+            }
+
+            using var font = GameFont.Load(paths, log, systemFonts: MachineFonts);
+            Assert.True(font.Covers('A'));
+
+            // The window loads its font a second time once the pictures are painted; the line stays one.
+            using var again = GameFont.Load(paths, log, systemFonts: MachineFonts);
+            var said = Assert.Single(lines.Lines);
+            Assert.Equal(LogLevel.Warning, said.Level);
+            Assert.Contains(line, said.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // A copy of the face in the state the case asks for.
+    private static string Damaged(string face, string state, string dir)
+    {
+        string path = Path.Combine(dir, Path.GetFileName(face));
+        byte[] bytes = File.ReadAllBytes(face);
+        switch (state)
+        {
+            case "good":
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "garbage":
+                File.WriteAllText(path, new string('x', 5000));
+                break;
+            case "cut short":
+                File.WriteAllBytes(path, bytes[..2000]);
+                break;
+        }
+
+        return path;
+    }
 }

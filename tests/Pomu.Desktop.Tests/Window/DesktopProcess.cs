@@ -15,7 +15,11 @@ internal static class DesktopProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
         Run(timeout, new Dictionary<string, string>(), args);
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(timeout, environment, null, args);
+
+    /// <summary>The same, telling <paramref name="onLine"/> each line of output as it comes, so a test can act while the game runs.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, Action<string>? onLine, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Pomu.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -37,8 +41,8 @@ internal static class DesktopProcess
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = ReadLines(process.StandardOutput, onLine);
+        var stderr = ReadLines(process.StandardError, onLine);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -46,6 +50,18 @@ internal static class DesktopProcess
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static async Task<string> ReadLines(StreamReader reader, Action<string>? onLine)
+    {
+        var all = new System.Text.StringBuilder();
+        while (await reader.ReadLineAsync() is { } line)
+        {
+            all.AppendLine(line);
+            onLine?.Invoke(line);
+        }
+
+        return all.ToString();
     }
 
     public static string TempDir()

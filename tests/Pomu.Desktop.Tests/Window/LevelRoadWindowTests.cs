@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Window;
 
-/// <summary>Plays the start of a level in the real window: the booster choice, its Play button, the level and its goals.</summary>
+/// <summary>Plays the start of a level in the real window: the booster choice, its Play button, the scene change, the level and its goals.</summary>
 public sealed class LevelRoadWindowTests
 {
     [SkippableWindowFact]
@@ -12,7 +12,7 @@ public sealed class LevelRoadWindowTests
         var png = Path.Combine(dir, "goals.png");
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(3),
-            "screenshot", "--level", "2", "--seed", "4", "--click", "Action Button@40", "--frames", "200", "--out", png, "--data-dir", dir);
+            "screenshot", "--level", "2", "--seed", "4", "--click", "Action Button@40", "--frames", "400", "--out", png, "--data-dir", dir);
 
         Assert.True(code == 0, output);
         int choice = output.IndexOf("ShowSelectBoosterPopup(1)", StringComparison.Ordinal);

@@ -1,6 +1,3 @@
-using Pomu.Desktop.Host;
-using Pomu.Desktop.Tests.Host;
-
 namespace Pomu.Desktop.Tests.Window;
 
 /// <summary>
@@ -9,30 +6,20 @@ namespace Pomu.Desktop.Tests.Window;
 /// </summary>
 public sealed class LossRoadWindowTests
 {
-    // One move, a red group in the bottom corner and a goal that cannot be met with it.
-    private const string OneMoveLevel = """
-        { "MapName": "Last Move", "Row": 5, "Column": 5, "TotalMove": 1, "TotalColor": 4,
-          "MissionDatas": [ { "missionType": "Normal_Red", "amount": 60 } ],
-          "SpawnsBlockSpecial": [], "SpawnsBlock": [ { "spawnBlockType": "Normal", "amount": 1000 } ],
-          "MatrixTileData": [ [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [2, 2, 2, 2, 2], [3, 2, 2, 2, 2], [3, 3, 2, 2, 2] ] }
-        """;
-
     [SkippableWindowTheory]
     [InlineData("Action Button", "OnRewardVideoRewarded", "ShowLevelLosePopup")]
     [InlineData("Close Button", "ShowLevelLosePopup", "OnRewardVideoOpened")]
     public void The_last_move_opens_the_out_of_moves_popup_and_its_buttons_lead_on(string button, string then, string never)
     {
         var dir = DesktopProcess.TempDir();
-        var content = Path.Combine(dir, "content");
-        ContentCopy.Of(ContentFolder.Find(), content);
-        File.WriteAllText(Path.Combine(content, "levels", "0000.json"), OneMoveLevel);
+        var environment = OneMoveContent.In(dir);
         var png = Path.Combine(dir, "loss.png");
 
         // The goal items fly for a few seconds before the out-of-moves check; the popup is up by frame 620.
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(4),
-            new Dictionary<string, string> { ["POMU_CONTENT_DIR"] = content },
-            "screenshot", "--level", "1", "--seed", "3", "--tap", "0,0@200", "--click", $"{button}@620", "--frames", "1000", "--out", png, "--data-dir", dir);
+            environment,
+            "screenshot", "--level", "1", "--start", "--seed", "3", "--tap", "0,0@200", "--click", $"{button}@620", "--frames", "1000", "--out", png, "--data-dir", dir);
 
         Assert.True(code == 0, output);
         int popup = output.IndexOf("ShowOutOfMovePopup", StringComparison.Ordinal);

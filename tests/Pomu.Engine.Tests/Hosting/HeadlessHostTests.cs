@@ -1,4 +1,5 @@
 using Pomu.Engine.Hosting;
+using Pomu.Engine.Sequences;
 
 namespace Pomu.Engine.Tests.Hosting;
 
@@ -34,5 +35,50 @@ public sealed class HeadlessHostTests
         host.RunUntil(() => (seen = World.CurrentOrNull) is not null, 3);
         Assert.Same(host.World, seen);
         Assert.Null(World.CurrentOrNull);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Fast_forward_runs_the_very_frames_normal_speed_would_only_more_of_them_per_step(int framesPerStep)
+    {
+        using var w = new TestWorld();
+        var resumed = new List<(int Frame, double Time)>();
+        IEnumerator<Wait> Ticks()
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                yield return Wait.ForSeconds(0.25f);
+                resumed.Add((w.Frame, w.World.Time.GameTimeExact));
+            }
+        }
+
+        w.World.Sequences.Start(Ticks());
+        w.World.Time.FramesPerStep = framesPerStep;
+        w.Host.Run(96 / framesPerStep);
+
+        Assert.Equal(96 / framesPerStep * framesPerStep, w.Frame);
+        Assert.Equal([15, 30, 45, 60, 75, 90], resumed.Select(r => r.Frame));
+        Assert.Equal(HeadlessHost.FrameTime, w.World.Time.DeltaTime);
+    }
+
+    [Fact]
+    public void A_frame_that_ends_fast_forward_is_the_last_one_of_its_step()
+    {
+        using var w = new TestWorld();
+        IEnumerator<Wait> Slow()
+        {
+            yield return Wait.ForSeconds(0.1f);
+            w.World.Time.FramesPerStep = 1;
+        }
+
+        w.World.Time.FramesPerStep = 10;
+        w.World.Sequences.Start(Slow());
+        w.Host.Step();
+
+        Assert.Equal(6, w.Frame);
+        w.Host.Step();
+        Assert.Equal(7, w.Frame);
     }
 }

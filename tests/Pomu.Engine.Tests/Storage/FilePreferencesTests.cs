@@ -175,6 +175,102 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("7", reopened.GetString("level"));
     }
 
+    /// <summary>Ways the disk turns a write down once the game runs, and the words the failure must carry.</summary>
+    public static TheoryData<string, string> FailedWrites => new()
+    {
+        { "the store replaced by a folder", "a folder stands where the file belongs" },
+        { "the folder made read-only", "the data folder does not allow writing" },
+        { "a full disk", "the disk is full" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void A_write_the_disk_turns_down_is_said_with_its_file_and_reason_and_goes_through_once_it_can(string what, string reason)
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("level", "3");
+            prefs.Flush();
+            Assert.Null(prefs.FlushError);
+
+            var restore = Break(what);
+            try
+            {
+                prefs.SetString("level", "4");
+                prefs.Flush();
+                Assert.StartsWith($"{folder.File(FilePreferences.FileName)} could not be written: {reason}", prefs.FlushError, StringComparison.Ordinal);
+                Assert.Equal(prefs.FlushError, Assert.Single(reports));
+            }
+            finally
+            {
+                restore();
+            }
+
+            prefs.Flush();
+            Assert.Null(prefs.FlushError);
+        }
+
+        using var reopened = Open();
+        Assert.Equal("4", reopened.GetString("level"));
+    }
+
+    public static TheoryData<string, Type, string> RefusedStarts => new()
+    {
+        { "another copy holds the folder", typeof(DataFolderInUseException), "Another copy of the game is using the data folder" },
+        { "the folder is read-only", typeof(DataFolderReadOnlyException), "is read-only" },
+        { "the folder is read-only and has no lock file yet", typeof(DataFolderReadOnlyException), "is read-only" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void A_start_that_could_never_save_is_refused_and_says_why(string what, Type refusal, string words)
+    {
+        IDisposable? first = null;
+        if (what.StartsWith("another", StringComparison.Ordinal))
+        {
+            first = Open();
+        }
+        else
+        {
+            if (!what.EndsWith("yet", StringComparison.Ordinal))
+            {
+                Open().Dispose();
+            }
+
+            FolderWrites.Forbid(folder.Path);
+        }
+
+        try
+        {
+            var refused = Assert.Throws(refusal, () => Open());
+            Assert.Contains(words, refused.Message, StringComparison.Ordinal);
+            Assert.Contains(folder.Path, refused.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            first?.Dispose();
+            FolderWrites.Allow(folder.Path);
+        }
+    }
+
+    [Fact]
+    public void A_copy_kept_before_a_change_holds_the_store_byte_for_byte_beside_it()
+    {
+        using var prefs = Open();
+        Assert.Null(prefs.KeepCopy("rejected"));
+        prefs.SetString("level", "3");
+        prefs.Flush();
+        byte[] stored = File.ReadAllBytes(folder.File(FilePreferences.FileName));
+
+        string? first = prefs.KeepCopy("rejected");
+        string? second = prefs.KeepCopy("rejected");
+
+        Assert.Equal(folder.File(FilePreferences.FileName + ".rejected-20240102-030405"), first);
+        Assert.Equal(folder.File(FilePreferences.FileName + ".rejected-20240102-030405-2"), second);
+        Assert.Equal(stored, File.ReadAllBytes(first!));
+        Assert.Equal(stored, File.ReadAllBytes(second!));
+    }
+
     [Fact]
     public void A_missing_data_folder_is_created()
     {
@@ -186,6 +282,26 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     private FilePreferences Open() => new(folder.Path, time, reports.Add);
+
+    // Makes the next write fail the way the case names; returns what undoes it.
+    private Action Break(string what)
+    {
+        string store = folder.File(FilePreferences.FileName);
+        switch (what)
+        {
+            case "the store replaced by a folder":
+                File.Delete(store);
+                Directory.CreateDirectory(store);
+                return () => Directory.Delete(store);
+            case "the folder made read-only":
+                FolderWrites.Forbid(folder.Path);
+                return () => FolderWrites.Allow(folder.Path);
+            default:
+                // Writes through a link to the full device fail exactly as on a disk with no room left.
+                File.CreateSymbolicLink(folder.File(FilePreferences.TempFileName), "/dev/full");
+                return () => File.Delete(folder.File(FilePreferences.TempFileName));
+        }
+    }
 
     private sealed class SimulatedCrash : Exception
     {

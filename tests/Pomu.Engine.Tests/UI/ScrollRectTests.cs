@@ -96,6 +96,40 @@ public sealed class ScrollRectTests
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    // wheel notches turned (negative is down), one after another, and where the content rests after each
+    [InlineData(new[] { -1f, -2f }, new[] { 80f, 240f })]
+    [InlineData(new[] { 1f }, new[] { 0f })]
+    // The content stops at its far edge, 800 units down, however far the wheel turns.
+    [InlineData(new[] { -10f, -10f, 3f }, new[] { 800f, 800f, 560f })]
+    public void The_wheel_over_a_scroll_view_moves_its_content_a_step_a_notch_and_never_past_an_edge(float[] notches, float[] rests)
+    {
+        using var s = new PointerScene();
+        var (_, content) = AddList(s, ScrollMovementType.Elastic);
+        AddButton(s, content, "over a button", 500);
+
+        for (int i = 0; i < notches.Length; i++)
+        {
+            s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 100), notches[i]);
+            s.World.Step(1 / 60f);
+            Assert.Equal(rests[i], content.AnchoredPosition.Y, 2);
+        }
+
+        Assert.Empty(s.Log);
+    }
+
+    [Fact]
+    public void The_wheel_outside_a_scroll_view_moves_nothing()
+    {
+        using var s = new PointerScene();
+        var (_, content) = AddList(s, ScrollMovementType.Clamped);
+
+        s.World.Input.PointerScroll(PointerScene.ScreenOf(0, 300), -2f);
+        s.World.Step(1 / 60f);
+
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+    }
+
     /// <summary>A 400 x 400 vertical list at the canvas centre holding 1200 units of content hung from its top edge.</summary>
     private static (ScrollRect Scroll, RectTransform Content) AddList(PointerScene s, ScrollMovementType movement)
     {

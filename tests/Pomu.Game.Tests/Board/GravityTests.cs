@@ -68,6 +68,24 @@ public sealed class GravityTests
     }
 
     [Fact]
+    public void Refill_through_a_teleport_whose_exit_is_chained_lands_below_the_exit_and_then_in_the_entrance()
+    {
+        // One colour in play, so the refilled top row of the two right columns is a red pair to tap next.
+        using var driver = new BoardDriver(Make([".+in1 # B G", "# .+out1+c B G", "# . R R"], colors: 1));
+        driver.TapAndSettle(0, 2);
+
+        Assert.NotNull(driver[0, 1]);
+        Assert.Null(driver[1, 1]);
+        Assert.Null(driver[2, 0]);
+        Assert.DoesNotContain(driver.Log, l => l.Message.Contains("found no free cell", StringComparison.Ordinal));
+
+        // With the cell below the exit taken, the next block stays in the entrance.
+        driver.TapAndSettle(2, 2);
+        Assert.NotNull(driver[2, 0]);
+        Assert.DoesNotContain(driver.Log, l => l.Message.Contains("found no free cell", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_limited_refill_rule_is_drawn_as_often_as_the_unlimited_one_until_its_budget_is_spent()
     {
         var rows = Enumerable.Repeat(". . . . .", 5).ToArray();

@@ -3,11 +3,15 @@ using Pomu.Game.Board;
 using Pomu.Game.Board.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
+using Pomu.Game.Level.Interface;
 using Pomu.Game.Tests.Core;
 
 namespace Pomu.Game.Tests.Board;
 
-/// <summary>Seeded random taps over the shipped levels; after every settle the board's bookkeeping must agree with the board.</summary>
+/// <summary>
+/// Seeded random taps over the shipped levels; after every settle the board's bookkeeping must agree with the board,
+/// and the level's own account (moves, goals, score, win or loss, stars) with the rules and with what came before.
+/// </summary>
 public sealed class MonkeyTests
 {
     private const int TapsPerLevel = 300;
@@ -78,16 +82,20 @@ public sealed class MonkeyTests
         {
             // Every other game also plays its effects, which borrow blocks as parents and take from the same pool.
             using var driver = new BoardDriver(json, seed, withEffects: seed % 2 == 0);
+            var ledger = new LevelLedger(driver.Session);
             driver.Settle();
             CheckConsistent(driver, $"{label}, seed {seed}, at the start");
+            ledger.Check($"{label}, seed {seed}, at the start", taps: 0);
             if (startBoosters && seed % 3 != 0)
             {
                 var choice = new StartBoosterChoice(seed % 3 == 1, true, seed % 2 == 1);
                 Assert.True(driver.Session.PlaceStartBoosters(choice), $"{label}, seed {seed}: the start boosters never landed");
                 driver.Settle();
                 CheckConsistent(driver, $"{label}, seed {seed}, after the start boosters");
+                ledger.Check($"{label}, seed {seed}, after the start boosters", taps: 0);
             }
 
+            int untallied = 0;
             while (taps < TapsPerLevel && driver.Session.AcceptsTap && !driver.Session.Game.IsWinGame && !driver.Session.Game.IsGameOver)
             {
                 var (row, column) = PickCell(driver, random);
@@ -97,17 +105,21 @@ public sealed class MonkeyTests
                 }
 
                 taps++;
+                untallied++;
 
                 // Now and then the next tap comes at once, while the last one's blocks still fall.
                 if (random.Next(4) != 0)
                 {
                     driver.Settle();
                     CheckConsistent(driver, $"{label}, seed {seed}, after tap {taps} on ({row}, {column})");
+                    ledger.Check($"{label}, seed {seed}, after tap {taps} on ({row}, {column})", untallied);
+                    untallied = 0;
                 }
             }
 
             driver.Settle();
             CheckConsistent(driver, $"{label}, seed {seed}, at the end");
+            ledger.Check($"{label}, seed {seed}, at the end", untallied);
             lines.AddRange(driver.Session.Snapshot(withLog: true).Log ?? []);
         }
 
@@ -232,6 +244,55 @@ public sealed class MonkeyTests
         foreach (var (key, count) in inactiveByKey)
         {
             Assert.True(pool.CountOf(key) == count, $"{when}: {count} inactive '{key}' blocks, {pool.CountOf(key)} in the pool");
+        }
+    }
+
+    /// <summary>The level's account between settles: what may change, by how much, and what must follow from it.</summary>
+    private sealed class LevelLedger(SimulationSession session)
+    {
+        private int moves = session.Game.CurrentTotalMove;
+        private int score;
+        private int stars;
+        private int[] goals = [.. session.Goals.AmountBlock];
+
+        public void Check(string when, int taps)
+        {
+            var game = session.Game;
+            var tracker = session.Goals;
+            int[] now = [.. tracker.AmountBlock];
+            bool complete = now.All(left => left <= 0);
+
+            // Each tap spends at most one move, and only the end-of-level rockets spend moves without one.
+            Assert.True(game.CurrentTotalMove >= 0 && game.CurrentTotalMove <= moves, $"{when}: moves went from {moves} to {game.CurrentTotalMove}");
+            Assert.True(game.IsWinGame || moves - game.CurrentTotalMove <= taps, $"{when}: {taps} taps spent {moves - game.CurrentTotalMove} moves");
+
+            for (int i = 0; i < now.Length; i++)
+            {
+                Assert.True(now[i] <= goals[i], $"{when}: goal {i} went back up from {goals[i]} to {now[i]}");
+            }
+
+            Assert.True(tracker.TotalMissionDone == now.Count(left => left <= 0), $"{when}: {tracker.TotalMissionDone} goals done, the counts say {now.Count(left => left <= 0)}");
+            Assert.True(tracker.IsComplete == complete, $"{when}: the goals are {(tracker.IsComplete ? "" : "not ")}complete at {string.Join(", ", now)}");
+            Assert.True(game.TotalScore >= score, $"{when}: the score fell from {score} to {game.TotalScore}");
+
+            // A settled board has decided the level once its goals are met or its moves are gone.
+            Assert.False(game.IsWinGame && game.IsGameOver, $"{when}: the level is both won and lost");
+            Assert.True(!game.IsWinGame || complete, $"{when}: won with goals left ({string.Join(", ", now)})");
+            Assert.True(!complete || game.IsWinGame, $"{when}: every goal is met but the level is not won");
+            Assert.True(!game.IsGameOver || (game.CurrentTotalMove == 0 && !complete), $"{when}: lost with {game.CurrentTotalMove} moves and goals at {string.Join(", ", now)}");
+            Assert.True(game.CurrentTotalMove > 0 || complete || game.IsGameOver, $"{when}: out of moves with goals left, yet not lost");
+
+            // The stars are the thresholds the meter has passed, and the meter is the sum of what was added to it.
+            float percent = session.Banner.StarPercentCalls.Sum(c => c.Amount);
+            Assert.True(Math.Abs(percent - session.Banner.LastPercent) < 1e-3f, $"{when}: the meter shows {session.Banner.LastPercent} after {percent} was added");
+            int passed = TopBanner.StarPercents.Count(threshold => session.Banner.LastPercent >= threshold);
+            Assert.True(game.TotalStarGet == passed, $"{when}: {game.TotalStarGet} stars at {session.Banner.LastPercent} percent");
+            Assert.True(game.TotalStarGet >= stars, $"{when}: the stars fell from {stars} to {game.TotalStarGet}");
+
+            moves = game.CurrentTotalMove;
+            score = game.TotalScore;
+            stars = game.TotalStarGet;
+            goals = now;
         }
     }
 

@@ -133,17 +133,34 @@ public sealed class PatternTests
         Assert.Equal(1, driver.CountLogged("Can not move"));
     }
 
-    [Fact]
-    public void A_board_where_no_two_free_blocks_touch_is_left_as_it_is()
+    /// <summary>Boards on which no arrangement of the free blocks holds a pair, and the row rockets they end up with.</summary>
+    public static TheoryData<string, string[], int> BoardsNoShuffleCanPair => new()
     {
-        using var driver = new BoardDriver([$"R {Stone} B"]);
+        { "two blocks a stone apart", [$"R {Stone} B"], 1 },
+        { "one block between stones", [$"{Stone} R {Stone}"], 1 },
+        { "a diamond and a plain block apart", [$"{DiamondPair} {Stone} B"], 1 },
+        { "a column rocket already standing", [$"R {Stone} B {Stone} {ColumnRocket}"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardsNoShuffleCanPair))]
+    public void A_board_no_shuffle_can_pair_is_never_left_without_a_booster_to_tap(string what, string[] rows, int rowRockets)
+    {
+        using var driver = new BoardDriver(rows);
+        int diamonds = driver.Board.GetBlocks(b => b is not null && b.IsDiamondBlock()).Count;
         driver.Settle();
 
-        Assert.True(driver.HasLogged("Shuffle can not make a move"));
-        Assert.False(driver.HasLogged("Find shuffle"));
+        Assert.True(driver.HasLogged("Shuffle can not make a move"), what);
+        Assert.False(driver.HasLogged("Find shuffle"), what);
         Assert.Equal(1, driver.CountLogged("Can not move"));
-        Assert.Equal(BlockType.Normal_Red, driver.TypeAt(0, 0));
-        Assert.Equal(BlockType.Normal_Blue, driver.TypeAt(0, 2));
+        var rockets = driver.Board.GetBlocks(b => b?.BlockType == BlockType.Bomb_Row);
+        Assert.Equal(rowRockets, rockets.Count);
+        Assert.Equal(rowRockets, driver.Log.Count(l => l.Message.StartsWith("Shuffle turns the block at", StringComparison.Ordinal)));
+        Assert.Equal(diamonds, driver.Board.GetBlocks(b => b is not null && b.IsDiamondBlock()).Count);
+
+        var booster = driver.Board.GetBlocks(b => b is not null && Block.IsBomb(b.BlockType))[0];
+        driver.TapAndSettle(booster.Row, booster.Column);
+        Assert.Equal(19, driver.MovesLeft);
     }
 
     [Fact]

@@ -48,6 +48,28 @@ public sealed class SimulatorTests
         Assert.Equal([0], root.GetProperty("goals").EnumerateArray().Select(g => g.GetInt32()));
     }
 
+    /// <summary>Two reds by a tap give 4 percent, and each end-of-level rocket (one per move left, at most one per block) 2 more.</summary>
+    public static TheoryData<int, int> MovesAndStars => new()
+    {
+        { 1, 0 },
+        { 20, 1 },
+        { 45, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovesAndStars))]
+    public void A_won_level_reports_the_stars_its_star_meter_passed(int moves, int stars)
+    {
+        string level = Make(
+            ["B G B G B G", "G B G B G B", "B G B G B G", "G B G B G B", "R R B G B G"],
+            moves: moves,
+            goals: """[{ "missionType": "Normal_Red", "amount": 2 }]""");
+        var root = Simulate(level, log: false, (0, 0));
+
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal(stars, root.GetProperty("stars").GetInt32());
+    }
+
     [Fact]
     public void Running_out_of_moves_is_a_loss_and_later_taps_are_not_taken()
     {

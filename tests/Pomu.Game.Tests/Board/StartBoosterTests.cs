@@ -126,7 +126,8 @@ public sealed class StartBoosterTests
     [InlineData(BoardLevel.TimeRed)]
     public void A_diamond_or_time_block_replaced_by_a_start_booster_stops_changing_between_moves(int code)
     {
-        using var driver = new BoardDriver([$"{BoardLevel.Stone} {BoardLevel.Stone}", $"{code} {BoardLevel.Stone}"]);
+        // The rocket is the board's move, so the pattern check leaves the lone block as it is.
+        using var driver = new BoardDriver([$"{BoardLevel.Stone} {BoardLevel.ColumnRocket}", $"{code} {BoardLevel.Stone}"]);
         driver.Settle();
         Assert.Equal(1, driver.Board.NumberDiamondBlocks + driver.Board.NumberTimeBlocks);
         using (driver.Session.Host.Enter())

@@ -8,9 +8,12 @@ namespace Pomu.Game.Tests.Board;
 public sealed class SupportItemTests
 {
     /// <summary>A board with the bottom banner holding the support item <paramref name="supportId"/> in its second slot, chosen.</summary>
-    private static (BoardDriver Driver, BottomBannerGameplay Banner) WithSupport(string[] rows, int supportId)
+    private static (BoardDriver Driver, BottomBannerGameplay Banner) WithSupport(string[] rows, int supportId) =>
+        WithSupport(BoardLevel.Make(rows), supportId);
+
+    private static (BoardDriver Driver, BottomBannerGameplay Banner) WithSupport(string levelJson, int supportId)
     {
-        var driver = new BoardDriver(rows);
+        var driver = new BoardDriver(levelJson);
         driver.Session.Game.SupportId = supportId;
         var banner = new SceneObject("Bottom Banner").AddComponent<BottomBannerGameplay>();
         driver.Step(3);
@@ -37,6 +40,29 @@ public sealed class SupportItemTests
         Assert.Null(banner.CurrentSupport);
         Assert.Equal(20, driver.MovesLeft);
         Assert.Equal(4, driver.Sounds.Count(s => s == "Ui_select"));
+    }
+
+    [Theory]
+    [InlineData("R G R Y", 0, 2)]
+    [InlineData("R G 23 23", 2, 3)]
+    public void A_swap_of_two_of_a_kind_is_refused_and_keeps_the_item_and_the_first_pick(string top, int first, int second)
+    {
+        var (driver, banner) = WithSupport([top, "B B G G"], BoardGameController.SupportSwap);
+        using var _ = driver;
+        var (picked, other) = (driver[1, first]!, driver[1, second]!);
+        driver.TapAndSettle(1, first);
+        driver.TapAndSettle(1, second);
+
+        Assert.Same(picked, driver[1, first]);
+        Assert.Same(other, driver[1, second]);
+        Assert.Same(banner.SupportItem2, banner.CurrentSupport);
+        Assert.Equal(1, driver.Sounds.Count(s => s == "Ui_select"));
+        Assert.Contains("Touch_block_mismatch", driver.Sounds);
+
+        // The first pick is still marked, so a block of another kind completes the swap.
+        driver.TapAndSettle(1, 1);
+        Assert.Same(picked, driver[1, 1]);
+        Assert.Null(banner.CurrentSupport);
     }
 
     [Fact]
@@ -78,5 +104,29 @@ public sealed class SupportItemTests
         Assert.Null(banner.CurrentSupport);
         Assert.Equal(hits * 50, driver.Session.Game.TotalScore);
         Assert.Equal(0, driver.Board.TotalWaitingThread);
+    }
+
+    [Theory]
+    [InlineData(BoardGameController.SupportBlast3x3)]
+    [InlineData(BoardGameController.SupportRowAndColumn)]
+    public void A_blast_item_that_leaves_no_pair_is_followed_by_a_shuffle(int supportId)
+    {
+        // The green band is the only move, and refill brings flowers, so after the blast no two blocks match.
+        var (driver, _) = WithSupport(
+            BoardLevel.Make(
+                ["R B G R B", "G G G G G", "B R G B R"],
+                goals: """[{ "missionType": "Flower", "amount": 500 }]""",
+                spawns: """[{ "spawnBlockType": "Flower", "amount": 1000 }]"""),
+            supportId);
+        using var __ = driver;
+        driver.TapAndSettle(1, 2);
+
+        Assert.Equal(1, driver.CountLogged("Can not move"));
+        Assert.True(driver.HasLogged("Shuffle done"));
+        var paired = driver.Board.GetBlocks(b => b?.BlockType is BlockType.Normal_Red or BlockType.Normal_Blue)
+            .FirstOrDefault(b => driver.Board.GetBlocks(o => o is not null && o.Id == b.Id && Math.Abs(o.Row - b.Row) + Math.Abs(o.Column - b.Column) == 1).Count > 0);
+        Assert.NotNull(paired);
+        driver.TapAndSettle(paired.Row, paired.Column);
+        Assert.Equal(19, driver.MovesLeft);
     }
 }

@@ -143,6 +143,10 @@ public sealed class ContentTests
             "content/tuning.json: LevelShowRatePopup needs at least one level"
         },
         {
+            new("tuning.json", c => c["LevelUnlockBooster"] = 0),
+            "content/tuning.json: LevelUnlockBooster is 0: the start boosters come with a level that is reached by winning the one before, 1 or more"
+        },
+        {
             new("tuning.json", c => c["LevelUnlockSpin"] = "ten"),
             "content/tuning.json: LevelUnlockSpin: expected a number (line 1)"
         },

@@ -71,6 +71,17 @@ public sealed class LevelFileTests
         { "\"SpawnsBlockSpecial\": []", "\"SpawnsBlockSpecial\": {}", "SpawnsBlockSpecial: expected an array (line 10)" },
         { "\"MapName\": \"Fixture\"", "\"MapName\": null", "MapName: must not be null (line 2)" },
         { "\"Column\": 3,", "\"Column\": 3", "'\"' is invalid after a value. Expected either ',', '}', or ']' (line 5)" },
+        { "{ \"missionType\": \"Normal_Red\", \"amount\": 5 }", "null", "MissionDatas[0]: must not be null" },
+        { "\"MissionDatas\": [\n    { \"missionType\": \"Normal_Red\", \"amount\": 5 }\n  ]", "\"MissionDatas\": null", "MissionDatas: must not be null (line 7)" },
+        { "\"amount\": 5", "\"amount\": null", "MissionDatas[0].amount: expected a number (line 8)" },
+        { "\"Normal_Red\"", "null", "MissionDatas[0].missionType: expected a MissionType name in quotes (line 8)" },
+        { "[2, 2, 2],\n    [2, 2, 2],", "[2, 2, 2],\n    null,", "MatrixTileData row 1: must not be null" },
+        { "[32, 2, 32]", "[32, null, 32]", "MatrixTileData row 2, cell 1: must not be null; a cell is a tile code or an object with a TileId (line 17)" },
+        { "[32, 2, 32]", "[32, {\"TileId\":null}, 32]", "MatrixTileData row 2, cell 1: cell member TileId must be a whole number (line 17)" },
+        { "{ \"spawnBlockType\": \"Normal\", \"amount\": 1000 }", "null", "SpawnsBlock[0]: must not be null" },
+        { "\"Normal\"", "null", "SpawnsBlock[0].spawnBlockType: expected a SpawnBlockType name in quotes (line 12)" },
+        { "\"SpawnsBlockSpecial\": []", "\"SpawnsBlockSpecial\": [null]", "SpawnsBlockSpecial[0]: expected a SpawnBlockType name in quotes (line 10)" },
+        { "\"Row\": 3", "\"Row\": null", "Row: expected a number (line 3)" },
     };
 
     [Theory]

@@ -60,24 +60,115 @@ public sealed class SaveLoadDataTests
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_record_that_fails_its_check_is_replaced_by_a_new_one(string what, Action<MemoryPreferences> spoil, string logLine)
+    public void A_record_that_fails_its_check_is_kept_aside_and_then_replaced_by_a_new_one(string what, Action<MemoryPreferences> spoil, string logLine)
     {
-        var preferences = new MemoryPreferences();
-        using (new GameWorld(preferences: preferences))
+        var preferences = Stored(() =>
         {
-            SaveLoadData.LoadData();
             SaveLoadData.Data.CurrentLevelMax = 2;
             SaveLoadData.AddLife(-2);
-        }
-
+        });
         spoil(preferences);
+        var spoiled = new Dictionary<string, string>(preferences.Values);
         using var game = new GameWorld(preferences: preferences);
+        var notices = new RecordingSaveNotices();
+        game.World.Services.Set<ISaveNotices>(notices);
         SaveLoadData.LoadData();
 
         Assert.True(game.LogLines.Contains(logLine), what);
         Assert.Equal(0, SaveLoadData.Data.CurrentLevelMax);
         Assert.Equal(SaveLoadData.MAX_LIFE_COUNT, SaveLoadData.Data.LifeCount);
         Assert.Equal(Md5Hex(StoredJson(preferences) + "0"), preferences.GetString(SaveLoadData.HashKey));
+
+        var copy = Assert.Single(preferences.Copies);
+        Assert.Equal(spoiled, copy.Values);
+        Assert.True(game.LogLines.Contains($"The stored record that could not be trusted is kept as {copy.Name}"), what);
+        Assert.Equal(["rejected: " + copy.Name], notices.Told);
+    }
+
+    [Fact]
+    public void A_rejected_record_whose_copy_cannot_be_made_is_not_written_over_until_it_can()
+    {
+        var preferences = Stored(() => SaveLoadData.Data.CurrentLevelMax = 2);
+        Respell(preferences, "\"CurrentLevelMax\":2", "\"CurrentLevelMax\":9");
+        var spoiled = new Dictionary<string, string>(preferences.Values);
+        preferences.FailCopiesWith = "disk full";
+        using var game = new GameWorld(preferences: preferences);
+        var notices = new RecordingSaveNotices();
+        game.World.Services.Set<ISaveNotices>(notices);
+
+        SaveLoadData.LoadData();
+        SaveLoadData.AddLife(-1);
+        Assert.Equal(spoiled, preferences.Values);
+        Assert.Empty(preferences.Copies);
+        Assert.All(notices.Told, t => Assert.StartsWith("failed: ", t, StringComparison.Ordinal));
+
+        preferences.FailCopiesWith = null;
+        SaveLoadData.AddLife(-1);
+        Assert.Equal(spoiled, Assert.Single(preferences.Copies).Values);
+        Assert.Contains("\"LifeCount\":3,", StoredJson(preferences));
+        Assert.Equal(["rejected: " + preferences.Copies[0].Name, "restored"], notices.Told.Skip(2));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_said_and_the_record_is_kept_and_written_at_the_next_change()
+    {
+        using var game = new GameWorld();
+        var notices = new RecordingSaveNotices();
+        game.World.Services.Set<ISaveNotices>(notices);
+        SaveLoadData.LoadData();
+        string before = StoredJson(game.Preferences);
+
+        game.Preferences.FailFlushesWith = "the disk is full";
+        SaveLoadData.AddLife(-1);
+        SaveLoadData.AddLife(-1);
+
+        Assert.Equal(3, SaveLoadData.Data.LifeCount);
+        Assert.Equal(2, game.LogLines.Lines.Count(l => l.Level == Pomu.Engine.Logging.LogLevel.Error && l.Tag == "ZUK"
+            && l.Message == "SaveData Error: The preferences in memory could not be written: the disk is full; the progress is kept and saved again at the next change"));
+        Assert.Equal(["failed: The preferences in memory could not be written: the disk is full", "failed: The preferences in memory could not be written: the disk is full"], notices.Told);
+
+        game.Preferences.FailFlushesWith = null;
+        SaveLoadData.SaveLevelInformation(0, 700, 2);
+
+        Assert.NotEqual(before, StoredJson(game.Preferences));
+        Assert.Contains("\"LifeCount\":3,", StoredJson(game.Preferences));
+        Assert.Equal("restored", notices.Told[^1]);
+        Assert.True(game.LogLines.Contains("SaveData: the progress is saved again"));
+    }
+
+    /// <summary>Values a record with a good check value may still hold, and what they are brought back to.</summary>
+    public static TheoryData<string, string, string, string> OutOfRange => new()
+    {
+        { "\"CurrentLevelMax\":0", "\"CurrentLevelMax\":-3", "\"CurrentLevelMax\":0", "The save data's CurrentLevelMax -3 is outside 0 to {last}; it is now 0" },
+        { "\"CurrentLevelMax\":0", "\"CurrentLevelMax\":5000", "\"CurrentLevelMax\":{last}", "The save data's CurrentLevelMax 5000 is outside 0 to {last}; it is now {last}" },
+        { "\"LifeCount\":5", "\"LifeCount\":9", "\"LifeCount\":5", "The save data's LifeCount 9 is outside 0 to 5; it is now 5" },
+        { "\"LifeCount\":5", "\"LifeCount\":-1", "\"LifeCount\":0", "The save data's LifeCount -1 is outside 0 to 5; it is now 0" },
+        { "\"NumberBoosterBomb\":0", "\"NumberBoosterBomb\":-4", "\"NumberBoosterBomb\":0", "The save data's NumberBoosterBomb -4 is below 0; it is now 0" },
+        { "\"NumberBoosterRowColumn\":0", "\"NumberBoosterRowColumn\":-1", "\"NumberBoosterRowColumn\":0", "The save data's NumberBoosterRowColumn -1 is below 0; it is now 0" },
+        { "\"NumberBoosterB10\":0", "\"NumberBoosterB10\":-2147483648", "\"NumberBoosterB10\":0", "The save data's NumberBoosterB10 -2147483648 is below 0; it is now 0" },
+        { "\"PlaySpinAds\":2", "\"PlaySpinAds\":-2", "\"PlaySpinAds\":0", "The save data's PlaySpinAds -2 is below 0; it is now 0" },
+        { "{\"BestScore\":0,\"StarPass\":-1}", "{\"BestScore\":0,\"StarPass\":7}", "{\"BestScore\":0,\"StarPass\":3}", "The save data's LevelInformations[0].StarPass 7 is outside -1 to 3; it is now 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Values_out_of_range_in_a_record_that_passes_its_check_are_brought_back_and_logged(string from, string to, string stored, string logLine)
+    {
+        var preferences = Stored(() => { });
+        string json = StoredJson(preferences);
+        Assert.Contains(from, json);
+        json = ReplaceFirst(json, from, to);
+        int level = System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("CurrentLevelMax").GetInt32();
+        preferences.SetString(SaveLoadData.DataKey, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
+        preferences.SetString(SaveLoadData.HashKey, Md5Hex(json + level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        using var game = new GameWorld(preferences: preferences);
+        string last = (GameDatas.Instance.AllLevelInfor.Length - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        SaveLoadData.LoadData();
+
+        Assert.Contains(stored.Replace("{last}", last, StringComparison.Ordinal), StoredJson(preferences));
+        Assert.Contains(game.LogLines.Lines, l => l.Level == Pomu.Engine.Logging.LogLevel.Warning && l.Message == logLine.Replace("{last}", last, StringComparison.Ordinal));
+        Assert.Empty(preferences.Copies);
     }
 
     [Fact]
@@ -220,6 +311,20 @@ public sealed class SaveLoadDataTests
         Assert.Matches("^[0-9a-f]{32}$", sum);
     }
 
+    // A store as an earlier run left it: a record loaded, changed as given and saved.
+    private static MemoryPreferences Stored(Action change)
+    {
+        var preferences = new MemoryPreferences();
+        using (new GameWorld(preferences: preferences))
+        {
+            SaveLoadData.LoadData();
+            change();
+            SaveLoadData.SaveData();
+        }
+
+        return preferences;
+    }
+
     private static string StoredJson(MemoryPreferences preferences) =>
         Encoding.UTF8.GetString(Convert.FromBase64String(preferences.GetString(SaveLoadData.DataKey)));
 
@@ -229,6 +334,12 @@ public sealed class SaveLoadDataTests
         string json = StoredJson(preferences);
         Assert.Contains(from, json);
         preferences.SetString(SaveLoadData.DataKey, Convert.ToBase64String(Encoding.UTF8.GetBytes(json.Replace(from, to, StringComparison.Ordinal))));
+    }
+
+    private static string ReplaceFirst(string text, string from, string to)
+    {
+        int at = text.IndexOf(from, StringComparison.Ordinal);
+        return text[..at] + to + text[(at + from.Length)..];
     }
 
     private static string Md5Hex(string text)

@@ -43,6 +43,52 @@ public sealed class SaveRecordOnDiskTests : IDisposable
         Assert.Equal(4, SaveLoadData.Data.LifeCount);
     }
 
+    [Fact]
+    public void A_tampered_record_leaves_its_copy_beside_the_new_one()
+    {
+        Start(() =>
+        {
+            SaveLoadData.Data.CurrentLevelMax = 3;
+            SaveLoadData.SaveData();
+        });
+
+        // Someone gives themselves more lives and leaves the check value as it was.
+        string store = Path.Combine(folder, FilePreferences.FileName);
+        using (var file = JsonDocument.Parse(File.ReadAllBytes(store)))
+        {
+            var root = file.RootElement;
+            string json = Encoding.UTF8.GetString(Convert.FromBase64String(root.GetProperty(SaveLoadData.DataKey).GetString()!));
+            string edited = Convert.ToBase64String(Encoding.UTF8.GetBytes(json.Replace("\"LifeCount\":5", "\"LifeCount\":50", StringComparison.Ordinal)));
+            File.WriteAllText(store, JsonSerializer.Serialize(new Dictionary<string, string>
+            {
+                [SaveLoadData.DataKey] = edited,
+                [SaveLoadData.HashKey] = root.GetProperty(SaveLoadData.HashKey).GetString()!,
+            }));
+        }
+
+        byte[] tampered = File.ReadAllBytes(store);
+        var log = Start(() => Assert.Equal(0, SaveLoadData.Data.CurrentLevelMax));
+
+        string copy = Assert.Single(Directory.GetFiles(folder, FilePreferences.FileName + ".rejected-*"));
+        Assert.Equal(tampered, File.ReadAllBytes(copy));
+        Assert.NotEqual(tampered, File.ReadAllBytes(store));
+        Assert.Contains(log.Lines, l => l.Message == $"The stored record that could not be trusted is kept as {copy}");
+    }
+
+    // One run of the game on the data folder: the store opened, the record loaded, then whatever the run does.
+    private Pomu.Engine.Logging.CaptureLogSink Start(Action play)
+    {
+        var log = new Pomu.Engine.Logging.CaptureLogSink();
+        using var prefs = new FilePreferences(folder, TimeProvider.System);
+        var world = new World(new WorldOptions { Preferences = prefs });
+        world.Log.AddSink(log);
+        using var scope = world.Enter();
+        GameContent.Register(world, RepoContent.Source());
+        SaveLoadData.LoadData();
+        play();
+        return log;
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))

@@ -45,6 +45,20 @@ public sealed class MarkerTests
         Assert.True(w.Effects.HasChooseItem(block));
     }
 
+    [Fact]
+    public void The_mark_of_a_chosen_block_stays_with_its_board_so_it_is_lifted_over_the_dimmed_screen_with_it()
+    {
+        using var w = new EffectWorld();
+        var board = new SceneObject("Board");
+        var block = new SceneObject("1 1", board.Transform).AddComponent<Probe>();
+
+        w.Effects.Play_ChooseItem(block, true);
+
+        var marker = Assert.Single(board.Transform.Children, c => c.SceneObject.Name == EffectKeys.ChooseItemEffect);
+        Assert.True(marker.SceneObject.ActiveInHierarchy);
+        Assert.Empty(w.Made(EffectKeys.ChooseItemEffect));
+    }
+
     private static void Show(EffectsController fx, string key, Probe block, bool isShow)
     {
         if (key == EffectKeys.CombinedEffect)

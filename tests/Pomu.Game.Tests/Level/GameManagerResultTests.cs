@@ -1,4 +1,5 @@
 using Pomu.Game.Core;
+using Pomu.Game.Meta.Menu;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level;
@@ -108,7 +109,7 @@ public sealed class GameManagerResultTests : IDisposable
         game.CheckBackToMainMenu();
 
         Assert.Equal(greeting, CloseEachPopupInTurn());
-        Assert.Equal(tab == 0 ? [0] : [], driver.Pager.ViewChanges);
+        Assert.Equal(tab == 0 ? 0 : ScrollViewCenter.FirstViewIndex, driver.Pager.CurrentViewIndex);
     }
 
     [Fact]

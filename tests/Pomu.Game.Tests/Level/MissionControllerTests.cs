@@ -128,10 +128,38 @@ public sealed class MissionControllerTests : IDisposable
         AssertNear(new Vector3(0f, 6f, 0f), up[^1].Position);
         AssertNear(Goals.ScaleAtPosition, up[^1].Scale);
 
-        // 0.2 s per unit down, 0.5 s per unit up, at 60 frames a second.
+        // 0.2 s per unit down, then a quick rise of distance / 20 s kept between 0.25 s and 0.7 s, at 60 frames a second.
         float drop = -dropEndY;
         Assert.InRange(down.Count, (drop * 0.2f * 60f) - 2f, (drop * 0.2f * 60f) + 2f);
-        Assert.InRange(up.Count, ((6f + drop) * 0.5f * 60f) - 2f, ((6f + drop) * 0.5f * 60f) + 2f);
+        float rise = Math.Clamp((6f + drop) / 20f, 0.25f, 0.7f) * 60f;
+        Assert.InRange(up.Count, rise - 2f, rise + 2f);
+    }
+
+    [Theory]
+    // With the slot 6 units above the centre of a nine-by-nine board: from the top cell under the slot the rise still
+    // lasts a quarter of a second, from the far bottom corner one twentieth of a second per unit, and nothing, however
+    // far, flies longer than 0.7 s.
+    [InlineData(0f, 5f, 0.25f)]
+    [InlineData(-4f, -4f, 0.55f)]
+    [InlineData(0f, -24f, 0.7f)]
+    public void The_rise_to_the_goal_slot_is_quick_at_any_distance_and_leaves_fast(float x, float y, float seconds)
+    {
+        driver.PlayWithGoals(0, new MissionData(MissionType.Normal_Red, 5));
+        var block = driver.Block(BlockType.Normal_Red, new Vector3(x, y, 0f));
+        var slot = Goals.MissionPoints[0]!.Position;
+
+        Goals.CollectBlock(BlockType.None, block, true, 0f);
+        Assert.True(driver.RunUntil(() => block.IsPooled));
+
+        var up = block.Samples.SkipWhile(s => s.Layer == Goals.SortingLayerNameDown).ToList();
+        float expected = Math.Clamp(Vector3.Distance(up[0].Position, slot) / 20f, 0.25f, 0.7f);
+        Assert.InRange(expected, seconds - 0.03f, seconds + 0.03f);
+        Assert.InRange(up.Count, (expected * 60f) - 2f, (expected * 60f) + 2f);
+
+        // Fast out of the board: halfway through the rise the item has covered well over half the way.
+        var start = block.Samples[block.Samples.Count - up.Count - 1].Position;
+        float covered = Vector3.Distance(start, up[up.Count / 2].Position) / Vector3.Distance(start, slot);
+        Assert.True(covered > 0.65f, $"covered {covered:P0} of the way by half time");
     }
 
     [Fact]
@@ -160,6 +188,24 @@ public sealed class MissionControllerTests : IDisposable
 
         Assert.True(block.IsPooled);
         Assert.Equal((0, 2, 0), (Goals.TotalItemFlying, Goals.AmountBlock[0], Goals.TotalMissionDone));
+    }
+
+    [Fact]
+    public void Every_item_that_reaches_its_goal_slot_plays_the_goal_effect_there()
+    {
+        using var board = new Pomu.Game.Tests.Board.BoardDriver(
+            Pomu.Game.Tests.Board.BoardLevel.Make(["G B G", "R R B"], goals: """[{ "missionType": "Normal_Red", "amount": 5 }]"""),
+            withEffects: true);
+        board.Settle();
+        board.TapAndSettle(0, 0);
+
+        var effects = Pomu.Game.Level.Effects.EffectsController.Instance!.Transform.Children
+            .Select(c => c.SceneObject)
+            .Where(o => o.Name == Pomu.Game.Level.Effects.EffectKeys.GoalEffect && o.ActiveSelf)
+            .ToList();
+        Assert.Equal(2, effects.Count);
+        var slot = board.Session.Goals.MissionPoints[0]!.Position;
+        Assert.All(effects, e => AssertNear(slot, e.Transform.Position));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

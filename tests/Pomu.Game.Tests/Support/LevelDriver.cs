@@ -13,6 +13,7 @@ using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Tests.Support;
 

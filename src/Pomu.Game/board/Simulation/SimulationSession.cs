@@ -10,6 +10,7 @@ using Pomu.Game.Items;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Board.Simulation;
@@ -51,7 +52,7 @@ public sealed class SimulationSession : IDisposable
         });
         scope = Host.Enter();
         World.Log.AddSink(log);
-        World.Services.Set<ISoundLibrary>(SilentSounds());
+        World.Services.Set<ISoundLibrary>(SoundLibrary.Silent());
         GameContent.Register(World, levelContent);
         ShareCatalogue(World, levelContent);
         var datas = GameDatas.Instance;
@@ -63,6 +64,9 @@ public sealed class SimulationSession : IDisposable
         }
 
         Goals = new SceneObject("Mission Controller").AddComponent<MissionController>();
+
+        // The banner keeps the star meter, which is what earns the level its stars, even with nothing to draw on.
+        Banner = new SceneObject("Top Banner").AddComponent<TopBanner>();
         Board = new SceneObject("Board").AddComponent<BoardGameController>();
         Game.SelectLevel(0);
         Game.LoadMapData();
@@ -82,6 +86,9 @@ public sealed class SimulationSession : IDisposable
         standIn.Goals = Goals;
         standIn.Board = Board;
         EventDispatcher.Instance.PostEvent(EventID.Game_Start);
+
+        // Where the moves counter would be, just above the board: the end-of-level rockets start there.
+        Banner.Transform.Position = Board.CellWorldPosition(Board.MaxRow + 1, Board.MaxColumn / 2);
     }
 
     public HeadlessHost Host { get; }
@@ -92,10 +99,22 @@ public sealed class SimulationSession : IDisposable
 
     public MissionController Goals { get; }
 
+    /// <summary>The star meter and the moves counter; it has no pictures in a headless world.</summary>
+    public TopBanner Banner { get; }
+
     public BoardGameController Board { get; }
 
     /// <summary>Why the level file was refused (a stand-in level is played instead), or null.</summary>
     public string? LevelError { get; }
+
+    /// <summary>
+    /// The same without the name the session gives the level inside its content ("content/levels/0000.json (level 1)"),
+    /// so whoever passed the file can name it.
+    /// </summary>
+    public string? LevelProblem =>
+        LevelError is { } error && error.StartsWith(ContentLoader.LevelLabel(0), StringComparison.Ordinal)
+            ? error[ContentLoader.LevelLabel(0).Length..]
+            : LevelError;
 
     public IReadOnlyList<LogLine> LogLines => log.Lines;
 
@@ -227,13 +246,6 @@ public sealed class SimulationSession : IDisposable
 
             return report.Datas ?? throw new InvalidDataException(string.Join(Environment.NewLine, report.Errors));
         });
-    }
-
-    private static SoundLibrary SilentSounds()
-    {
-        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.01f));
-        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 0.01f), AudioClip.Silence("Gameplay 1", 0.01f), AudioClip.Silence("Gameplay 2", 0.01f)];
-        return new SoundLibrary(effects, null, tracks);
     }
 
     // The covers of a cell, top first, as the hits reach them.

@@ -13,15 +13,41 @@ public static class Simulator
     /// <summary>Game time the board may take to settle after the last tap.</summary>
     public const float MaxSettleSeconds = 120f;
 
-    public static string Run(IContentSource content, string levelJson, int seed, IReadOnlyList<(int Row, int Column)> taps, bool withLog, StartBoosterChoice boosters = default)
+    public static string Run(IContentSource content, string levelJson, int seed, IReadOnlyList<(int Row, int Column)> taps, bool withLog, StartBoosterChoice boosters = default) =>
+        Play(content, levelJson, seed, taps, withLog, boosters, out _, out var levelError) ?? ErrorJson(levelError!);
+
+    /// <summary>
+    /// The same, but a refused level gives null and says why in <paramref name="levelProblem"/>, without naming the
+    /// file, so the caller can name the file it was given.
+    /// </summary>
+    public static string? Play(IContentSource content, string levelJson, int seed, IReadOnlyList<(int Row, int Column)> taps, bool withLog, StartBoosterChoice boosters, out string? levelProblem) =>
+        Play(content, levelJson, seed, taps, withLog, boosters, out levelProblem, out _);
+
+    /// <summary>The JSON document a refused level gives: one "error" field.</summary>
+    public static string ErrorJson(string error)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("error", error);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static string? Play(IContentSource content, string levelJson, int seed, IReadOnlyList<(int Row, int Column)> taps, bool withLog, StartBoosterChoice boosters, out string? levelProblem, out string? levelError)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(levelJson);
         ArgumentNullException.ThrowIfNull(taps);
         using var session = new SimulationSession(content, levelJson, seed);
-        if (session.LevelError is { } error)
+        levelProblem = session.LevelProblem;
+        levelError = session.LevelError;
+        if (levelError is not null)
         {
-            return ErrorJson(error);
+            return null;
         }
 
         if (boosters.Any)
@@ -37,18 +63,5 @@ public static class Simulator
 
         session.RunUntilSettled(MaxSettleSeconds);
         return session.Snapshot(withLog).ToJson();
-    }
-
-    private static string ErrorJson(string error)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            json.WriteString("error", error);
-            json.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 }

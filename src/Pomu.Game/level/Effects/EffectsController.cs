@@ -12,7 +12,7 @@ namespace Pomu.Game.Level.Effects;
 /// the end-of-level rocket. Every effect object comes from the pool under its key and goes back under the same key.
 /// One per scene; it publishes itself as <see cref="Instance"/> when created.
 /// </summary>
-public sealed class EffectsController : Component
+public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEffects
 {
     public const float ReturnDelay = 2f;
 
@@ -141,7 +141,9 @@ public sealed class EffectsController : Component
     public void Play_CombinedEffect(Component block, bool isShow) => ShowMarker(combinedEffects, EffectKeys.CombinedEffect, block, isShow);
 
     /// <summary>Shows or removes the mark of a block chosen by a support item.</summary>
-    public void Play_ChooseItem(Component block, bool isShow) => ShowMarker(chooseItems, EffectKeys.ChooseItemEffect, block, isShow);
+    public void Play_ChooseItem(Component block, bool isShow) =>
+        // Kept with the block's board, so the mark is lifted above the dimmed screen together with the board.
+        ShowMarker(chooseItems, EffectKeys.ChooseItemEffect, block, isShow, block.Transform.Parent);
 
     /// <summary>True while <paramref name="block"/> shows its combine glow.</summary>
     public bool HasCombinedEffect(Component block) => combinedEffects.ContainsKey(block);
@@ -207,7 +209,7 @@ public sealed class EffectsController : Component
         return effect;
     }
 
-    private void ShowMarker(Dictionary<Component, SceneObject> markers, string key, Component block, bool isShow)
+    private void ShowMarker(Dictionary<Component, SceneObject> markers, string key, Component block, bool isShow, Transform? parent = null)
     {
         if (!isShow)
         {
@@ -224,7 +226,7 @@ public sealed class EffectsController : Component
             return;
         }
 
-        var marker = Take(key, Transform);
+        var marker = Take(key, parent ?? Transform);
         marker.Transform.Position = block.Transform.Position;
         marker.SetActive(true);
         markers[block] = marker;

@@ -1,14 +1,21 @@
 using System.Numerics;
 using Pomu.Engine;
+using Pomu.Game.Level.Effects;
 
 namespace Pomu.Game.Level.Goals;
 
-/// <summary>Finds the world's <see cref="IGoalEffects"/>; without one an arrival simply shows no effect.</summary>
+/// <summary>
+/// Finds who plays the effect where a goal item arrives: a service the world was given, else the scene's effects
+/// controller; a scene with neither simply shows no effect.
+/// </summary>
 internal static class GoalEffects
 {
     private static readonly IGoalEffects None = new NoEffects();
 
-    public static IGoalEffects Current => World.Current.Services.TryGet<IGoalEffects>(out var effects) ? effects : None;
+    public static IGoalEffects Current =>
+        World.Current.Services.TryGet<IGoalEffects>(out var effects) ? effects
+        : EffectsController.Instance is { } controller ? controller
+        : None;
 
     private sealed class NoEffects : IGoalEffects
     {

@@ -50,12 +50,18 @@ public sealed class MissionController : Component
     /// <summary>Drawing layer of an item on its way up to the banner, above the interface.</summary>
     public string SortingLayerNameUp { get; set; } = "UI";
 
-    /// <summary>Seconds per world unit of the flight to the goal slot.</summary>
-    public float MoveUpSpeed { get; set; } = 0.5f;
+    /// <summary>World units per second of the flight to the goal slot: quick, so the count changes right after the pop.</summary>
+    public float MoveUpSpeed { get; set; } = 20f;
 
-    /// <summary>Shapes the flight to the goal slot, both its move and its scale: slow at first, then quick.</summary>
+    /// <summary>The shortest flight to the goal slot in seconds, so a near item is still seen to fly.</summary>
+    public float MinMoveUpTime { get; set; } = 0.25f;
+
+    /// <summary>The longest flight to the goal slot in seconds, so far items never hover over the board.</summary>
+    public float MaxMoveUpTime { get; set; } = 0.7f;
+
+    /// <summary>Shapes the flight to the goal slot, both its move and its scale: it leaves fast and settles into the slot.</summary>
     public AnimationCurve AnimationCurveMoveToPosition { get; set; } =
-        new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
+        new(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f, 0f, 0f));
 
     /// <summary>Scale of an item as it reaches its goal slot.</summary>
     public Vector3 ScaleAtPosition { get; set; } = new(0.6f, 0.6f, 1f);
@@ -121,6 +127,10 @@ public sealed class MissionController : Component
         ReturnToPool(blockExplosion);
     }
 
+    /// <summary>Seconds the flight to the goal slot takes over <paramref name="distance"/> world units.</summary>
+    public float MoveUpTime(float distance) =>
+        Math.Clamp(MoveUpSpeed > 0f ? distance / MoveUpSpeed : MaxMoveUpTime, MinMoveUpTime, Math.Max(MinMoveUpTime, MaxMoveUpTime));
+
     protected override void Awake() => World.Statics.Get<Holder>().Value = this;
 
     // Coloured blocks of every family (plain, diamond, time), which drop only half their extra rows and keep their size.
@@ -170,7 +180,7 @@ public sealed class MissionController : Component
         yield return Wait.For(moveDown);
 
         SetLayer(block, SortingLayerNameUp);
-        float timeUp = MoveUpSpeed * Vector3.Distance(transform.Position, positionMission);
+        float timeUp = MoveUpTime(Vector3.Distance(transform.Position, positionMission));
         transform.DoScale(ScaleAtPosition, timeUp).SetEase(AnimationCurveMoveToPosition);
         var moveUp = transform.DoMove(positionMission, timeUp).SetEase(AnimationCurveMoveToPosition);
         yield return Wait.For(moveUp);

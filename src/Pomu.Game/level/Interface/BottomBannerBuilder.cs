@@ -23,8 +23,18 @@ public static class BottomBannerBuilder
     /// </summary>
     public const float ControlsLift = 66f;
 
-    /// <summary>Where the mascot's body sits, from the banner's lower left corner.</summary>
-    public static readonly Vector2 MascotPosition = new(236f, 112f + ControlsLift);
+    /// <summary>Height of the banner's shelf picture, whose top edge a mascot beside the board stands on.</summary>
+    public const float ShelfHeight = 172f + ControlsLift;
+
+    /// <summary>The settings button's centre, from the banner's lower left corner, and its size.</summary>
+    public static readonly Vector2 SettingsCentre = new(76f, 96f + ControlsLift);
+
+    public static readonly Vector2 SettingsSize = new(106f, 110f);
+
+    /// <summary>The centres of the two support slots, from the banner's lower left corner.</summary>
+    public static readonly Vector2 Slot1Centre = new(474f, 104f + ControlsLift);
+
+    public static readonly Vector2 Slot2Centre = new(626f, 104f + ControlsLift);
 
     private static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -44,7 +54,7 @@ public static class BottomBannerBuilder
 
         // The top banner's picture upside down, so both banners frame the board alike.
         var shelf = Child(root.Transform, "Shelf");
-        shelf.RectTransform!.Set(BottomLeft, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, (172f + ControlsLift) / 2f), new Vector2(2f * TopBannerBuilder.Bleed, 172f + ControlsLift));
+        shelf.RectTransform!.Set(BottomLeft, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, ShelfHeight / 2f), new Vector2(2f * TopBannerBuilder.Bleed, ShelfHeight));
         shelf.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         Picture(shelf, sprites.Get("ui/top_banner"));
 
@@ -52,9 +62,9 @@ public static class BottomBannerBuilder
         BuildSlot1(root.Transform, banner, sprites);
         BuildSlot2(root.Transform, banner, sprites);
 
-        // Above the slots, clear of the board and the mascot, while the end of the level plays.
-        var skip = Place(root.Transform, "Skip Text", BottomLeft, new Vector2(520f, 222f + ControlsLift), new Vector2(380f, 44f));
-        Text(skip, "Tap anywhere to skip", 30f);
+        // Over the slots while the end of the level plays; the banner's layout keeps it clear of the board.
+        var skip = Place(root.Transform, "Skip Text", BottomLeft, Slot1Centre, BottomBannerLayout.SkipTextSize);
+        Text(skip, "Tap anywhere to skip", 28f);
         skip.SetActive(false);
         banner.SkipText = skip;
 
@@ -66,7 +76,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSettings(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var o = Place(root, "Setting Button", BottomLeft, new Vector2(76f, 96f + ControlsLift), new Vector2(106f, 110f));
+        var o = Place(root, "Setting Button", BottomLeft, SettingsCentre, SettingsSize);
         var face = Picture(o, sprites.Get("ui/button_round/blue"));
         Press(o, face, banner.Click_Setting);
         o.AddComponent<ButtonClickSound>();
@@ -75,7 +85,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSlot1(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var (background, glow, icon) = BuildSlot(root, "Support 1", new Vector2(474f, 104f + ControlsLift), banner, 1, sprites);
+        var (background, glow, icon) = BuildSlot(root, "Support 1", Slot1Centre, banner, 1, sprites);
         banner.BackgroundSupport1 = background;
         banner.Particle1 = glow;
         banner.IconSupport1 = icon;
@@ -105,7 +115,7 @@ public static class BottomBannerBuilder
 
     private static void BuildSlot2(Transform root, BottomBannerGameplay banner, SpriteRegistry sprites)
     {
-        var (background, glow, icon) = BuildSlot(root, "Support 2", new Vector2(626f, 104f + ControlsLift), banner, 2, sprites);
+        var (background, glow, icon) = BuildSlot(root, "Support 2", Slot2Centre, banner, 2, sprites);
         banner.BackgroundSupport2 = background;
         banner.Particle2 = glow;
         banner.IconSupport2 = icon;

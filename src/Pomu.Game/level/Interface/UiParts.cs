@@ -13,6 +13,18 @@ internal static class UiParts
 
     public static SceneObject Child(Transform parent, string name) => SceneObject.CreateUI(name, parent);
 
+    /// <summary>A canvas of its own over the whole screen, drawn in <paramref name="layer"/> at <paramref name="order"/> and kept across scene changes.</summary>
+    public static Canvas OverlayCanvas(string name, string layer, int order)
+    {
+        var root = SceneObject.CreateUI(name);
+        root.DontDestroyOnLoad();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingLayerName = layer;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
     /// <summary>An element centred on a point of its parent (given as a fraction of the parent's rectangle).</summary>
     public static SceneObject Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

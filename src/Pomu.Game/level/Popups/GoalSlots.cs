@@ -22,14 +22,31 @@ public sealed class GoalSlots : Component
     public IReadOnlyList<MissionItem> MissionItems => missionItems;
 
     /// <summary>Shows one slot per goal; <paramref name="isDone"/> tells, by goal index, whether its tick shows done.</summary>
-    public void Fill(IReadOnlyList<MissionData> goals, bool isShowAmountText, bool isShowTickDone, Func<int, bool> isDone)
+    public void Fill(IReadOnlyList<MissionData> goals, bool isShowAmountText, bool isShowTickDone, Func<int, bool> isDone) =>
+        Fill(goals.Count, (item, i) => item.Setup(goals[i], isShowAmountText, isShowTickDone, isDone(i)));
+
+    /// <summary>
+    /// Shows one slot per goal with what is still needed of it: the count while items are missing, the done tick once
+    /// it is met. <paramref name="left"/> holds the items still needed by goal index (below 0 after a surplus).
+    /// </summary>
+    public void FillLeft(IReadOnlyList<MissionData> goals, IReadOnlyList<int> left) =>
+        Fill(goals.Count, (item, i) =>
+        {
+            int count = i < left.Count ? Math.Max(left[i], 0) : goals[i].Amount;
+            item.Setup(new MissionData(goals[i].MissionType, count), count > 0, count <= 0, count <= 0);
+        });
+
+    /// <summary>The goals of the level in play, none before one is loaded.</summary>
+    public static IReadOnlyList<MissionData> CurrentGoals() => GameManager.Instance.CurrentMap?.MissionDatas ?? [];
+
+    private void Fill(int count, Action<MissionItem, int> setup)
     {
         if (Template is null)
         {
             return;
         }
 
-        while (missionItems.Count < goals.Count)
+        while (missionItems.Count < count)
         {
             var clone = SceneObject.Instantiate(Template, Transform);
             clone.SceneObject.Name = "Goal " + (missionItems.Count + 1);
@@ -39,20 +56,17 @@ public sealed class GoalSlots : Component
         for (int i = 0; i < missionItems.Count; i++)
         {
             var item = missionItems[i];
-            bool used = i < goals.Count;
+            bool used = i < count;
             item.SceneObject.SetActive(used);
             if (used)
             {
                 if (item.SceneObject.RectTransform is { } rect)
                 {
-                    rect.AnchoredPosition = new Vector2((i - ((goals.Count - 1) / 2f)) * SlotSpacing, 0f);
+                    rect.AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * SlotSpacing, 0f);
                 }
 
-                item.Setup(goals[i], isShowAmountText, isShowTickDone, isDone(i));
+                setup(item, i);
             }
         }
     }
-
-    /// <summary>The goals of the level in play, none before one is loaded.</summary>
-    public static IReadOnlyList<MissionData> CurrentGoals() => GameManager.Instance.CurrentMap?.MissionDatas ?? [];
 }

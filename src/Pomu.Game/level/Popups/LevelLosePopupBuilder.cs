@@ -5,7 +5,7 @@ using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Level.Popups;
 
-/// <summary>Lays the level-lose popup out: the goals with the ones met ticked, try again for a life, and close.</summary>
+/// <summary>Lays the level-lose popup out: what each goal still needed (the met ones ticked), try again for a life, and close.</summary>
 public static class LevelLosePopupBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -22,7 +22,7 @@ public static class LevelLosePopupBuilder
         PopupArt.Rewire(parts.Action, popup.Click_TryAgain);
         PopupArt.Rewire(parts.Close, popup.Click_Close);
         var box = parts.Content;
-        PopupArt.Ink(box, "Hint", "So close! These goals were left:", 30f, Top, new Vector2(0f, -44f), new Vector2(500f, 50f));
+        popup.HintText = PopupArt.Ink(box, "Hint", LoseHint.Close, 30f, Top, new Vector2(0f, -44f), new Vector2(500f, 50f));
         popup.MissionSlots = PopupArt.Goals(box, Top, new Vector2(0f, -150f));
         // The heart leads the line about the life it costs, clear of the button below.
         PopupArt.Ink(box, "Life", "Trying again costs one life.", 26f, Top, new Vector2(26f, -262f), new Vector2(440f, 40f));

@@ -66,7 +66,7 @@ public static class SelectBoosterPopupBuilder
     private static void BuildChest(Transform parent, SelectBoosterPopup popup)
     {
         var sprites = parent.SceneObject.World.Sprites;
-        PopupArt.Ink(parent, "Chest Hint", "Watch a video for a free support item!", 26f, Top, new Vector2(0f, -270f), new Vector2(500f, 40f));
+        popup.ChestHint = PopupArt.Ink(parent, "Chest Hint", SelectBoosterPopup.ChestOffer, 26f, Top, new Vector2(0f, -270f), new Vector2(500f, 40f));
         var chest = Place(parent, "Chest", Top, new Vector2(0f, -370f), new Vector2(130f, 130f));
         var face = Picture(chest, sprites.Get("icon/chest_closed"), catchPointer: true);
         Picture(Place(chest.Transform, "Video", new Vector2(1f, 0f), new Vector2(-10f, 14f), new Vector2(56f, 56f)), sprites.Get("icon/video"));

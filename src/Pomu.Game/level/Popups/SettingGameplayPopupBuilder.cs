@@ -15,7 +15,10 @@ namespace Pomu.Game.Level.Popups;
 /// </summary>
 public static class SettingGameplayPopupBuilder
 {
+    private const float PanelSize = 560f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 CloseInset = new(30f, 34f);
+    private static readonly Vector2 CloseSize = new(92f, 96f);
     private static readonly Color Dim = new(0.04f, 0.03f, 0.16f, 0.72f);
 
     public static SettingGameplayPopup Build(Transform screen, BottomBannerGameplay banner)
@@ -35,10 +38,10 @@ public static class SettingGameplayPopupBuilder
         shade.Type = ImageType.Simple;
         Press(dim, shade, popup.ButtonClose);
 
-        var panel = Place(root.Transform, "Panel", Centre, Vector2.Zero, new Vector2(560f, 560f));
+        var panel = Place(root.Transform, "Panel", Centre, Vector2.Zero, new Vector2(PanelSize, PanelSize));
         Picture(panel, sprites.Get("ui/panel"), catchPointer: true).PreserveAspect = false;
         panel.AddComponent<ScalePopup>();
-        var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(460f, 120f));
+        var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(PopupFrame.RibbonWidthBeside(PanelSize, CloseInset.X, CloseSize.X), 120f));
         Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
         var title = Child(ribbon.Transform, "Title");
         title.RectTransform!.Stretch(70f, 30f, 70f, 12f);
@@ -58,7 +61,7 @@ public static class SettingGameplayPopupBuilder
         popup.SoundOff = sprites.Get("icon/sound_off");
 
         PopupArt.Button(panel.Transform, "Quit Button", "Quit Level", "red", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 110f), popup.ButtonQuit);
-        var close = Place(panel.Transform, "Close Button", new Vector2(1f, 1f), new Vector2(-30f, -34f), new Vector2(92f, 96f));
+        var close = Place(panel.Transform, "Close Button", new Vector2(1f, 1f), -CloseInset, CloseSize);
         Press(close, Picture(close, sprites.Get("ui/close")), popup.ButtonClose);
         close.AddComponent<ButtonClickSound>().SoundPlayType = SoundType.Popup_close;
 

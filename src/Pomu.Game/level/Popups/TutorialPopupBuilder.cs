@@ -28,6 +28,7 @@ public static class TutorialPopupBuilder
             parts.Popup.Pages.Add(BuildPage(parts.Content, TutorialPopup.StatePrefix + page.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), page));
         }
 
+        parts.Popup.Pages.Add(BuildBoosterPage(parts.Content));
         return parts.Root;
     }
 
@@ -47,6 +48,32 @@ public static class TutorialPopupBuilder
         }
 
         return pages;
+    }
+
+    /// <summary>The start boosters as the booster choice shows them, three of each, and the hand choosing the first.</summary>
+    private static SceneObject BuildBoosterPage(Transform parent)
+    {
+        const float size = 130f;
+        var sprites = parent.SceneObject.World.Sprites;
+        var o = Child(parent, TutorialPopup.StartBoosterPage);
+        o.RectTransform!.Stretch();
+        PopupArt.Ink(o.Transform, "Text", $"Here are {StartBoosterIntro.GiftAmount} of each booster! Tap one before a level to take it along: it waits on the board when the level starts.", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(540f, 140f));
+        var row = Place(o.Transform, "Boosters", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(3f * size, size));
+        string[] icons = ["booster/row_column", "booster/bomb", "booster/colorbomb/purple"];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var slot = Place(row.Transform, "Booster", Centre, new Vector2((i - 1) * (size + 14f), 0f), new Vector2(size, size));
+            Picture(slot, sprites.Get("ui/slot/green")).PreserveAspect = false;
+            Picture(Place(slot.Transform, "Icon", Centre, new Vector2(0f, 4f), new Vector2(90f, 90f)), sprites.Get(icons[i]));
+            Text(Place(slot.Transform, "Amount", new Vector2(1f, 0f), new Vector2(-28f, 24f), new Vector2(60f, 40f)), StartBoosterIntro.GiftAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, Pomu.Engine.UI.TextAnchor.MiddleRight);
+        }
+
+        // Pressing the first booster from its lower left, so its count stays in view.
+        var hand = Place(row.Transform, "Hand", Centre, new Vector2(-(size + 14f) - 24f, -48f), new Vector2(120f, 120f));
+        Picture(hand, sprites.Get("icon/hand"));
+        hand.AddComponent<TutorialHand>();
+        o.SetActive(false);
+        return o;
     }
 
     private static SceneObject BuildPage(Transform parent, string name, TutorialPage page)

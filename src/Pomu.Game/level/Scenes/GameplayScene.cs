@@ -18,7 +18,8 @@ namespace Pomu.Game.Level.Scenes;
 
 /// <summary>
 /// The level screen in portrait: the chapter picture at the back, the board centred on the world origin with room
-/// for 9 x 9 cells, the top banner above it and the bottom banner, with the mascot, below it. The camera shows
+/// for 9 x 9 cells, the top banner above it and the bottom banner below it, with the mascot among its buttons or,
+/// where the window is wide enough, beside the board. The camera shows
 /// 16.7 units of height at 9:16, and the interface is locked to the same scale, so the banners hug the board.
 /// </summary>
 public static class GameplayScene
@@ -33,6 +34,9 @@ public static class GameplayScene
 
     /// <summary>Canvas units the mascot is drawn at per unit of its figure.</summary>
     public const float MascotScale = 0.5f;
+
+    // The figure's body centre stands this far above its feet (half the body's height, drawn at the mascot's scale).
+    private const float MascotBodyLift = 65f;
 
     private static readonly Color Sky = new(0.36f, 0.55f, 0.9f, 1f);
 
@@ -71,6 +75,7 @@ public static class GameplayScene
         var dog = BuildMascot(bottom.Transform);
         var popupCanvas = BuildCanvas("Popup Canvas", camera, "Popup");
         var ui = PopupLayerBuilder.Build(popupCanvas, screenView.RectTransform, canvas);
+        popupCanvas.AddComponent<BackKey>();
 
         // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
         Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
@@ -119,7 +124,7 @@ public static class GameplayScene
     }
 
     /// <summary>A canvas standing in front of the camera, so its elements have world positions that board items can fly to.</summary>
-    private static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
+    public static SceneObject BuildCanvas(string name, Camera camera, string sortingLayer)
     {
         var o = SceneObject.CreateUI(name);
         var canvas = o.AddComponent<Canvas>();
@@ -133,9 +138,11 @@ public static class GameplayScene
     {
         var o = SceneObject.CreateUI("Dog", bottomBanner);
         o.SetActive(false);
-        o.RectTransform!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), BottomBannerBuilder.MascotPosition, new Vector2(150f, 210f));
+        // The box holds the whole figure, feet at its bottom; the banner's layout places and sizes it.
+        var size = BottomBannerLayout.MascotSize;
+        o.RectTransform!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(236f, size.Y / 2f), size);
         var figure = SceneObject.CreateUI("Pomu", o.Transform);
-        figure.RectTransform!.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 210f));
+        figure.RectTransform!.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, MascotBodyLift - (size.Y / 2f)), size);
         var graphic = figure.AddComponent<SkeletonGraphic>();
         graphic.SkeletonData = DogSkeleton.Data;
         graphic.StartingAnimation = DogSkeleton.Idle;
@@ -144,6 +151,9 @@ public static class GameplayScene
         var dog = o.AddComponent<DogController>();
         dog.SkeletonAnimation = graphic;
         o.SetActive(true);
+        var fit = bottomBanner.SceneObject.AddComponent<BottomBannerFit>();
+        fit.Mascot = o.RectTransform;
+        fit.SkipText = bottomBanner.SceneObject.GetComponent<BottomBannerGameplay>()?.SkipText?.RectTransform;
         return dog;
     }
 }

@@ -11,4 +11,12 @@ public sealed class SoundLibrary(IReadOnlyDictionary<SoundType, AudioClip> effec
     public IReadOnlyList<AudioClip> GameplayMusic { get; } = gameplayMusic;
 
     public AudioClip? GetEffect(SoundType soundType) => effects.TryGetValue(soundType, out var clip) ? clip : null;
+
+    /// <summary>A short silence for every sound and track: for worlds that play nothing aloud but must lack nothing.</summary>
+    public static SoundLibrary Silent()
+    {
+        var silent = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.01f));
+        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 0.01f), AudioClip.Silence("Gameplay 1", 0.01f), AudioClip.Silence("Gameplay 2", 0.01f)];
+        return new SoundLibrary(silent, AudioClip.Silence("Main Menu", 0.01f), tracks);
+    }
 }

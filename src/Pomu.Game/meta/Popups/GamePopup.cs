@@ -89,6 +89,9 @@ public class GamePopup : Component
         this.closeCallback = closeCallback;
     }
 
+    /// <summary>What the back key does to the popup on top: its own close action, closing it by default.</summary>
+    public virtual void OnBackPressed() => DefaultClosePopup();
+
     /// <summary>What close buttons call: hides the popup and stops the sound effects.</summary>
     public void DefaultClosePopup() => Hide(true);
 

@@ -9,8 +9,8 @@ namespace Pomu.Game.Meta.Popups;
 
 /// <summary>
 /// The level's goals, shown as the level starts. It never enters the popup stack: it dims the whole screen itself,
-/// leads into the tutorial of a tutorial level, flies the support item won before the level into its slot, has the
-/// chosen start boosters placed, and then puts itself and the overlay away.
+/// leads into the tutorial of a tutorial level on its first attempt, flies the support item won before the level into
+/// its slot, has the chosen start boosters placed, and then puts itself and the overlay away.
 /// </summary>
 public sealed class GoalsPopup : GamePopup
 {
@@ -71,8 +71,9 @@ public sealed class GoalsPopup : GamePopup
             OpenPopups[0].DefaultClosePopup();
         }
 
+        // The tutorial explains the level's new item once; a retry goes straight to the board.
         var game = GameManager.Instance;
-        if (game.CurrentMap is { IsTutorial: true })
+        if (game.CurrentMap is { IsTutorial: true } && game.CurrentAttempt <= 1)
         {
             Ui?.ShowTutorialPopup(game.CurrentLevel + 1, ShowSupportItem);
         }

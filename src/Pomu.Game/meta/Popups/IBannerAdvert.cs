@@ -8,6 +8,9 @@ public interface IBannerAdvert
 {
     void ShowBanner();
 
+    /// <summary>Takes the banner away, as a scene change does behind its black screen.</summary>
+    void HideBanner();
+
     /// <summary>The banner's height in screen pixels; 0 when there is none.</summary>
     float GetBannerHeight();
 }

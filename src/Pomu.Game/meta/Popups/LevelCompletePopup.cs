@@ -46,4 +46,7 @@ public sealed class LevelCompletePopup : GamePopup
         var game = GameManager.Instance;
         SceneChanger.Of(World).ChangeScene(Constants.SceneMainMenu, game.BackToLastTab, game.CheckBackToMainMenu);
     }
+
+    /// <summary>Back goes on to the menu, as the continue button does.</summary>
+    public override void OnBackPressed() => Click_Continue();
 }

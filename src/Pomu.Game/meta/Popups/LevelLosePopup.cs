@@ -7,10 +7,13 @@ using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Popups;
 
-/// <summary>The level is lost: the goals as far as they got, then try again for a life or go back to the menu.</summary>
+/// <summary>The level is lost: what each goal still needed, then try again for a life or go back to the menu.</summary>
 public sealed class LevelLosePopup : GamePopup
 {
     public Label? LevelText { get; set; }
+
+    /// <summary>The line over the goals: "So close!" only when most of the goals were met.</summary>
+    public Label? HintText { get; set; }
 
     public GoalSlots? MissionSlots { get; set; }
 
@@ -18,8 +21,10 @@ public sealed class LevelLosePopup : GamePopup
     {
         base.Show(popup, isHideLastPopup, data, closeCallback, isShowSuperImage);
         LevelText?.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.Instance.CurrentLevel + 1);
+        var goals = GoalSlots.CurrentGoals();
         var left = MissionController.HasInstance ? MissionController.Instance.AmountBlock : [];
-        MissionSlots?.Fill(GoalSlots.CurrentGoals(), false, true, i => i < left.Count && left[i] < 1);
+        HintText?.Text = LoseHint.For(goals, left);
+        MissionSlots?.FillLeft(goals, left);
     }
 
     public void Click_TryAgain()
@@ -41,4 +46,7 @@ public sealed class LevelLosePopup : GamePopup
         var game = GameManager.Instance;
         SceneChanger.Of(World).ChangeScene(Constants.SceneMainMenu, game.BackToLastTab, game.CheckBackToMainMenu);
     }
+
+    /// <summary>Back goes to the menu, as the close button does.</summary>
+    public override void OnBackPressed() => Click_Close();
 }

@@ -30,4 +30,7 @@ public sealed class OutOfMovePopup : GamePopup
         game.AddMove(MovesForVideo);
         Hide(true);
     }
+
+    /// <summary>Back gives up the continue, as the close button does.</summary>
+    public override void OnBackPressed() => Click_Close();
 }

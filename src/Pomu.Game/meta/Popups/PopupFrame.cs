@@ -20,9 +20,25 @@ public static class PopupFrame
     public static readonly Color TitleOutline = new(0.37f, 0.04f, 0.10f, 1f);
 
     private const float RibbonHeight = 120f;
+
+    // The close button sits this far in from the corner, with this size, and the ribbon keeps this gap from it.
+    private static readonly Vector2 CloseInset = new(30f, 34f);
+    private static readonly Vector2 CloseSize = new(92f, 96f);
+    private static readonly Vector2 PageCloseInset = new(64f, 64f);
+    private const float RibbonGap = 10f;
+
+    // A page is at least the reference width, so a ribbon this wide stays clear of its close button on any screen.
+    private static readonly float PageRibbonWidth = RibbonWidthBeside(Canvas.DefaultReferenceResolution.X, PageCloseInset.X, CloseSize.X);
     private const float IconSize = 150f;
     private const float BlockerReach = 2400f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// The widest ribbon a panel <paramref name="panelWidth"/> wide can carry while staying clear of a close button
+    /// <paramref name="closeWidth"/> wide whose centre sits <paramref name="closeInset"/> in from the panel's side.
+    /// </summary>
+    public static float RibbonWidthBeside(float panelWidth, float closeInset, float closeWidth) =>
+        panelWidth - (2f * (closeInset + (closeWidth / 2f) + RibbonGap));
 
     public static PopupParts<T> Build<T>(World world, string name, PopupLook look)
         where T : GamePopup, new()
@@ -39,7 +55,14 @@ public static class PopupFrame
         popup.Margin = look.Margin;
         root.AddComponent<ScalePopup>();
 
-        var title = Ribbon(root.Transform, look.Title, Math.Min(look.Size.X - 40f, 540f), 6f, sprites);
+        // A ribbon as wide as the panel allows, but clear of the close button in the corner.
+        float ribbonWidth = Math.Min(look.Size.X - 40f, 540f);
+        if (look.HasClose)
+        {
+            ribbonWidth = Math.Min(ribbonWidth, RibbonWidthBeside(look.Size.X, CloseInset.X, CloseSize.X));
+        }
+
+        var title = Ribbon(root.Transform, look.Title, ribbonWidth, 6f, sprites);
         Image? icon = null;
         if (look.Icon is { } iconName)
         {
@@ -76,14 +99,14 @@ public static class PopupFrame
 
         // No bounce: a page that shrinks even a little would show the empty screen at its edges.
         var popup = root.AddComponent<T>();
-        var titleText = Ribbon(root.Transform, title, 540f, -110f, sprites);
+        var titleText = Ribbon(root.Transform, title, PageRibbonWidth, -110f, sprites);
         var content = Child(root.Transform, "Content");
         content.RectTransform!.Stretch(30f, 60f, 30f, 200f);
         var hint = Child(content.Transform, "Body");
         hint.RectTransform!.Stretch();
         var body = Text(hint, string.Empty, 34f);
         var close = CloseButton(root.Transform, popup.DefaultClosePopup, sprites);
-        close.RectTransform.AnchoredPosition = new Vector2(-64f, -64f);
+        close.RectTransform.AnchoredPosition = -PageCloseInset;
         return new PopupParts<T>(root, popup, titleText, body, null, content.RectTransform, null, close);
     }
 
@@ -142,7 +165,7 @@ public static class PopupFrame
 
     private static Button CloseButton(Transform parent, Action onClick, SpriteRegistry sprites)
     {
-        var o = Place(parent, "Close Button", new Vector2(1f, 1f), new Vector2(-30f, -34f), new Vector2(92f, 96f));
+        var o = Place(parent, "Close Button", new Vector2(1f, 1f), -CloseInset, CloseSize);
         var button = Press(o, Picture(o, sprites.Get("ui/close")), onClick);
         o.AddComponent<ButtonClickSound>().SoundPlayType = SoundType.Popup_close;
         return button;

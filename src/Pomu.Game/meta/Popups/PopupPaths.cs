@@ -19,4 +19,5 @@ public static class PopupPaths
     public const string Tutorial = "UI/Tutorial Popup";
     public const string UnlockedSpinRank = "UI/Unlocked Spin Rank Popup";
     public const string Rate = "UI/Rate Popup";
+    public const string QuitGame = "UI/Quit Game Popup";
 }

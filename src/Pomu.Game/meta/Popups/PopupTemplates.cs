@@ -21,11 +21,6 @@ public static class PopupTemplates
         Add(world, PopupPaths.Victory, w => VictoryPopupBuilder.Build(w, Name(PopupPaths.Victory)));
         Add(world, PopupPaths.LevelComplete, w => LevelCompletePopupBuilder.Build(w, Name(PopupPaths.LevelComplete)));
         Add(world, PopupPaths.LevelLose, w => LevelLosePopupBuilder.Build(w, Name(PopupPaths.LevelLose)));
-        Add(world, PopupPaths.EmptyLifes, w => Framed<EmptyLifesPopup>(w, PopupPaths.EmptyLifes, new("NO LIVES", "You are out of lives. A new one comes every five minutes.")
-        {
-            Icon = "icon/heart",
-            ActionColor = "blue",
-        }));
         Add(world, PopupPaths.Goals, w => GoalsPopupBuilder.Build(w, Name(PopupPaths.Goals)));
         Add(world, PopupPaths.QuitGameplay, w => QuitGameplayPopupBuilder.Build(w, Name(PopupPaths.QuitGameplay)));
         Add(world, PopupPaths.ActiveChapter, w => Framed<ActiveChapterPopup>(w, PopupPaths.ActiveChapter, new("NEW CHAPTER", "A new chapter is open, with new levels to play!")
@@ -48,6 +43,18 @@ public static class PopupTemplates
             ActionText = "Rate",
             ActionColor = "yellow",
         }));
+        Add(world, PopupPaths.QuitGame, w => Framed<QuitGamePopup>(w, PopupPaths.QuitGame, new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
+        {
+            Icon = "icon/heart",
+            ActionText = "Quit",
+            ActionColor = "red",
+        }, p => p.Click_Quit));
+        Add(world, PopupPaths.EmptyLifes, w => Framed<EmptyLifesPopup>(w, PopupPaths.EmptyLifes, new("NO LIVES", "A new life comes every five minutes, or watch a video for one now.")
+        {
+            Icon = "icon/heart",
+            ActionText = "Watch",
+            ActionColor = "blue",
+        }, p => p.Click_WatchVideo));
     }
 
     private static void Add(World world, string path, Func<World, SceneObject> build)
@@ -60,6 +67,20 @@ public static class PopupTemplates
 
     private static SceneObject Framed<T>(World world, string path, PopupLook look)
         where T : GamePopup, new() => PopupFrame.Build<T>(world, Name(path), look).Root;
+
+    /// <summary>A framed popup whose main button does the popup's own action instead of only closing it.</summary>
+    private static SceneObject Framed<T>(World world, string path, PopupLook look, Func<T, Action> action)
+        where T : GamePopup, new()
+    {
+        var parts = PopupFrame.Build<T>(world, Name(path), look);
+        if (parts.Action is { } button)
+        {
+            button.RemoveAllClickListeners();
+            button.OnClick += action(parts.Popup);
+        }
+
+        return parts.Root;
+    }
 
     // The template's name is its path without the folder, which is also what its clones are called.
     private static string Name(string path) => path[(path.IndexOf('/') + 1)..];

@@ -5,6 +5,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Meta.Popups;
 
@@ -14,6 +15,9 @@ namespace Pomu.Game.Meta.Popups;
 /// </summary>
 public sealed class SelectBoosterPopup : GamePopup
 {
+    /// <summary>The line over the closed chest.</summary>
+    public const string ChestOffer = "Watch a video for a free support item!";
+
     private IReadOnlyList<SupportItem> supportItems = [];
 
     public Label? LevelText { get; set; }
@@ -25,6 +29,9 @@ public sealed class SelectBoosterPopup : GamePopup
     public SceneObject? GiftObject { get; set; }
 
     public Image? IconGift { get; set; }
+
+    /// <summary>The line over the chest: the offer, then the item won.</summary>
+    public Label? ChestHint { get; set; }
 
     /// <summary>The zero-based level the play button starts.</summary>
     public int LevelPlay { get; private set; }
@@ -43,7 +50,15 @@ public sealed class SelectBoosterPopup : GamePopup
 
         Chest?.SetActive(true);
         GiftObject?.SetActive(false);
+        ChestHint?.Text = ChestOffer;
+        if (data is int shown && StartBoosterIntro.TakeTutorial(shown))
+        {
+            UiManager.Instance.ShowStartBoosterTutorial(null);
+        }
     }
+
+    /// <summary>The line over the chest once <paramref name="item"/> is won from it.</summary>
+    public static string ChestWon(SupportItem item) => $"{item.SupportName}: yours for this level!";
 
     public void Click_Chest() => RewardedVideo.Of(World).ShowRewardVideo(OnChestVideoRewarded, null, null);
 
@@ -106,6 +121,7 @@ public sealed class SelectBoosterPopup : GamePopup
             }
 
             GameManager.Instance.SupportId = item.SupportId;
+            ChestHint?.Text = ChestWon(item);
         }
 
         Chest?.SetActive(false);

@@ -1,14 +1,13 @@
+using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Board;
-using Pomu.Game.Level;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>
 /// Lets the player tap through the end-of-level bonus once it has run for a moment; the board stays in full view, so
-/// there is no overlay. Skipping pays the bonus the rest of the sequence would have paid.
+/// there is no overlay. Skipping plays the rest of the sequence at high speed, so it pays what watching it pays.
 /// </summary>
 public sealed class SkipPopup : GamePopup
 {
@@ -33,28 +32,19 @@ public sealed class SkipPopup : GamePopup
             return;
         }
 
-        var game = GameManager.Instance;
-        int boosters = 0;
-        int columns = game.CurrentMap?.Column ?? 0;
-        if (BoardGameController.HasInstance)
-        {
-            var board = BoardGameController.Instance;
-            board.StopAllSequences();
-            boosters = SkipBonus.CountBoosters(board);
-            columns = board.MaxColumn;
-        }
-
-        var bonus = SkipBonus.For(game.CurrentTotalMove, boosters, columns);
-        if (TopBanner.HasInstance)
-        {
-            TopBanner.Instance.ChangeStarPercent(bonus.StarPercent, false);
-        }
-
-        game.AddScore(bonus.Score);
         ShowSkipText(false);
 
         // Closed first, so it does not come back from under the level-complete popup.
         Hide(false);
+
+        // The rest of the end plays at high speed behind the dimmed screen and opens the result itself, so both ways
+        // through a win pay the same.
+        if (BoardGameController.HasInstance && BoardGameController.Instance.SkipWinGame())
+        {
+            UiManager.Instance.ShowSuperImage(null, Vector4.Zero);
+            return;
+        }
+
         UiManager.Instance.ShowLevelCompletePopup();
     }
 
@@ -73,5 +63,10 @@ public sealed class SkipPopup : GamePopup
     {
         yield return Wait.ForSecondsRealtime(GuardTime);
         ShowSkipText(true);
+    }
+
+    /// <summary>The skip layer only answers taps; back leaves the end of the level playing.</summary>
+    public override void OnBackPressed()
+    {
     }
 }

@@ -4,12 +4,15 @@ using Pomu.Engine.SceneGraph;
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>
-/// Shows how a new board item works; it receives the one-based level number and shows that level's page. Its
-/// close button closes it, which lets the goals popup go on.
+/// Shows how a new board item works; it receives the one-based level number and shows that level's page, or a page's
+/// own name. Its close button closes it, which lets the goals popup go on.
 /// </summary>
 public sealed class TutorialPopup : GamePopup
 {
     public const string StatePrefix = "Toturial_Level_";
+
+    /// <summary>The page on choosing start boosters, shown by name instead of by level.</summary>
+    public const string StartBoosterPage = "Toturial_Start_Boosters";
 
     /// <summary>One page per tutorial level, named after its state; the first is shown for a level without one.</summary>
     public List<SceneObject> Pages { get; } = [];
@@ -20,8 +23,12 @@ public sealed class TutorialPopup : GamePopup
     public override void Show(GamePopup popup, bool isHideLastPopup, object? data, Action? closeCallback, bool isShowSuperImage)
     {
         base.Show(popup, isHideLastPopup, data, closeCallback, isShowSuperImage);
-        int level = data is int n ? n : 1;
-        string state = StatePrefix + level.ToString(CultureInfo.InvariantCulture);
+        string state = data switch
+        {
+            string name => name,
+            int level => StatePrefix + level.ToString(CultureInfo.InvariantCulture),
+            _ => StatePrefix + "1",
+        };
         var page = Pages.Find(p => p.Name == state) ?? (Pages.Count > 0 ? Pages[0] : null);
         foreach (var p in Pages)
         {

@@ -26,6 +26,7 @@ public sealed partial class UiManager
     private TutorialPopup? tutorialPopup;
     private UnlockedSpinRankPopup? unlockedSpinRankPopup;
     private RatePopup? ratePopup;
+    private QuitGamePopup? quitGamePopup;
 
     /// <summary>
     /// The popup shown last through this manager, while it is still up; empty once it has closed, so "is the booster
@@ -137,6 +138,13 @@ public sealed partial class UiManager
         Present(Take(ref tutorialPopup, PopupPaths.Tutorial, lastSibling: false), true, level, actionCloseCallback, true);
     }
 
+    /// <summary>The tutorial's page on choosing start boosters, over the booster choice it explains.</summary>
+    public void ShowStartBoosterTutorial(Action? actionCloseCallback)
+    {
+        Record(new PopupCall(nameof(ShowStartBoosterTutorial), null, actionCloseCallback));
+        Present(Take(ref tutorialPopup, PopupPaths.Tutorial, lastSibling: true), true, TutorialPopup.StartBoosterPage, actionCloseCallback, true);
+    }
+
     public void ShowUnlockedSpinRankPopup(int index, Action? actionCloseCallback)
     {
         Record(new PopupCall(nameof(ShowUnlockedSpinRankPopup), index, actionCloseCallback));
@@ -147,6 +155,13 @@ public sealed partial class UiManager
     {
         Record(new PopupCall(nameof(ShowRatePopup), null, actionCloseCallback));
         Present(Take(ref ratePopup, PopupPaths.Rate, lastSibling: false), false, null, actionCloseCallback, true);
+    }
+
+    /// <summary>Asks whether to close the game, from the main menu.</summary>
+    public void ShowQuitGamePopup()
+    {
+        Record(new PopupCall(nameof(ShowQuitGamePopup)));
+        Present(Take(ref quitGamePopup, PopupPaths.QuitGame, lastSibling: true), true, null, null, true);
     }
 
     /// <summary>Closes the popup shown last, as its close button would.</summary>

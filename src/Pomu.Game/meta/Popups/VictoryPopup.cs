@@ -115,4 +115,9 @@ public sealed class VictoryPopup : GamePopup
         Hide(true);
         UiManager.Instance.ShowLevelCompletePopup();
     }
+
+    /// <summary>The celebration has no close of its own; it leads on to the result by itself.</summary>
+    public override void OnBackPressed()
+    {
+    }
 }

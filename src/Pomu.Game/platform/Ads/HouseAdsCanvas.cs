@@ -43,13 +43,8 @@ public sealed class HouseAdsCanvas : Component
 
     internal static HouseAdsCanvas Create(World world)
     {
-        var root = SceneObject.CreateUI("House Adverts");
-        root.DontDestroyOnLoad();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = SortingLayer;
-        canvas.SortingOrder = SortingOrderAboveAll;
-        var stage = root.AddComponent<HouseAdsCanvas>();
+        var canvas = OverlayCanvas("House Adverts", SortingLayer, SortingOrderAboveAll);
+        var stage = canvas.SceneObject.AddComponent<HouseAdsCanvas>();
         stage.Canvas = canvas;
         stage.BuildBanner(world.Sprites);
         return stage;
@@ -121,9 +116,10 @@ public sealed class HouseAdsCanvas : Component
 
         var panel = Place(root.Transform, "Panel", Centre, Vector2.Zero, new Vector2(600f, 800f));
         Picture(panel, sprites.Get("ui/panel"));
-        var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(480f, 120f));
+        // Narrow enough to leave the close button in the corner clear of it.
+        var ribbon = Place(panel.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(408f, 120f));
         Picture(ribbon, sprites.Get("ui/ribbon"));
-        Text(Place(ribbon.Transform, "Heading", Centre, new Vector2(0f, 8f), new Vector2(340f, 60f)), heading, 38f);
+        Text(Place(ribbon.Transform, "Heading", Centre, new Vector2(0f, 8f), new Vector2(300f, 60f)), heading, 38f);
 
         card.Picture = Picture(Place(panel.Transform, "Picture", Centre, new Vector2(0f, 130f), new Vector2(280f, 280f)), null);
         if (rewarded)

@@ -14,14 +14,14 @@ using Pomu.Game.Tests.Support;
 namespace Pomu.Game.Tests.Level.Interface;
 
 /// <summary>
-/// The gameplay scene in a headless world with tiny levels, captured log and sound and a recording rewarded video,
-/// run until the selected level has started.
+/// The gameplay scene in a headless world with tiny levels (or <c>level</c> as the first one), captured log and sound
+/// and a recording rewarded video, run until the selected level has started.
 /// </summary>
 internal sealed class GameplayWorld : IDisposable
 {
     private readonly WorldScope scope;
 
-    public GameplayWorld(IRandomSource? random = null, int totalMove = 20, int supportId = -1, params MissionData[] goals)
+    public GameplayWorld(IRandomSource? random = null, int totalMove = 20, int supportId = -1, string? level = null, params MissionData[] goals)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -36,7 +36,13 @@ internal sealed class GameplayWorld : IDisposable
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<ISoundLibrary>(Sounds());
         World.Services.Set<IRewardedVideo>(Video);
-        GameContent.Register(World, LevelContent.Make(3, totalMove));
+        var content = LevelContent.Make(3, totalMove);
+        if (level is not null)
+        {
+            content.Add("levels/0000.json", level);
+        }
+
+        GameContent.Register(World, content);
 
         Game = GameManager.Instance;
         Game.SupportId = supportId;

@@ -1,6 +1,8 @@
 using Pomu.Game.Core;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Popups;
 
@@ -53,6 +55,7 @@ public sealed class SelectBoosterPopupTests
     public void Play_spends_exactly_the_chosen_boosters_selects_the_level_and_opens_the_goals()
     {
         using var w = new PopupsWorld();
+        SceneRoad.Register(w.Level.World);
         w.Data.NumberBoosterRowColumn = 2;
         w.Data.NumberBoosterBomb = 1;
         w.Data.NumberBoosterB10 = 3;
@@ -65,7 +68,9 @@ public sealed class SelectBoosterPopupTests
         Assert.Equal((1, 0, 3), (w.Data.NumberBoosterRowColumn, w.Data.NumberBoosterBomb, w.Data.NumberBoosterB10));
         Assert.Equal(2, w.Level.Game.CurrentLevel);
         Assert.Equal(SaveLoadData.MAX_LIFE_COUNT - 1, w.Data.LifeCount);
-        Assert.Equal("ShowGoalsPopup", w.Calls.Last());
+        Assert.True(SceneRoad.RunUntilShown(w.Level.Host, Constants.SceneGameplay));
+        w.Level.Run(2);
+        Assert.Equal("ShowGoalsPopup", UiManager.Instance.Calls[^1].ToString());
 
         // The goals popup takes the choices over for this level.
         Assert.False(w.Level.Game.IsUseBoosterRowColumn || w.Level.Game.IsUseBoosterBomb);
@@ -85,5 +90,24 @@ public sealed class SelectBoosterPopupTests
 
         Assert.False(w.Level.Game.IsUseBoosterB10);
         Assert.Equal(-1, w.Level.Game.SupportId);
+    }
+
+    [Fact]
+    public void The_offer_over_the_chest_gives_way_to_the_item_won_and_comes_back_for_the_next_level()
+    {
+        using var w = new PopupsWorld();
+        var popup = w.Open<SelectBoosterPopup>(ui => ui.ShowSelectBoosterPopup(0));
+        Assert.Equal(SelectBoosterPopup.ChestOffer, popup.ChestHint!.Text);
+
+        PopupsWorld.Tap(popup, "Content/Chest");
+
+        var won = GameDatas.Instance.SupportItems.Single(s => s.SupportId == w.Level.Game.SupportId);
+        Assert.Equal(SelectBoosterPopup.ChestWon(won), popup.ChestHint.Text);
+        Assert.DoesNotContain("video", popup.ChestHint.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.True(popup.GiftObject!.ActiveSelf);
+
+        popup.DefaultClosePopup();
+        w.Ui.ShowSelectBoosterPopup(1);
+        Assert.Equal(SelectBoosterPopup.ChestOffer, popup.ChestHint.Text);
     }
 }

@@ -1,6 +1,7 @@
 using Pomu.Game.Core;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
+using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Popups;
 
@@ -47,5 +48,18 @@ public sealed class SettingGameplayPopupTests
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.Equal(["ShowQuitGameplayPopup", "ShowLevelLosePopup"], w.Calls.TakeLast(2));
         Assert.False(w.Level.Game.IsGameOver);
+    }
+
+    [Fact]
+    public void The_close_button_of_the_settings_panel_sits_clear_of_its_ribbon()
+    {
+        using var w = new PopupsWorld();
+        var panel = SettingGameplayPopupBuilder.Build(w.Level.Parts.Canvas.Transform, w.Level.Bottom);
+        w.Level.Bottom.Click_Setting();
+        w.Level.Run(2);
+
+        var close = Boxes.Of(panel.Transform.Find("Panel/Close Button")!.SceneObject.RectTransform!);
+        var ribbon = Boxes.Of(panel.Transform.Find("Panel/Ribbon")!.SceneObject.RectTransform!);
+        Assert.True(Boxes.Apart(close, ribbon), $"the close button {close} overlaps the ribbon {ribbon}");
     }
 }

@@ -2,6 +2,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Tests.Support;
 using static Pomu.Game.Tests.Meta.Popups.PopupWorld;
 
 namespace Pomu.Game.Tests.Meta.Popups;
@@ -31,6 +32,8 @@ public sealed class PopupOperationTests : IDisposable
         { nameof(UiManager.ShowUnlockedSpinRankPopup), typeof(UnlockedSpinRankPopup), false, false, false, false },
         { nameof(UiManager.ShowRatePopup), typeof(RatePopup), false, false, false, false },
     };
+
+    public static TheoryData<string> OperationNames => [.. Operations.Select(row => (string)row[0])];
 
     public static TheoryData<string, string, float, Type?> Buttons => new()
     {
@@ -107,6 +110,25 @@ public sealed class PopupOperationTests : IDisposable
             var shown = Assert.Single(GamePopup.OpenPopups);
             Assert.IsType(next, shown);
             Assert.Equal((true, shown), (Up(shown), Ui.CurrentPopup));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OperationNames))]
+    public void A_popup_s_close_button_sits_clear_of_its_ribbon(string operation)
+    {
+        var popup = Open(operation);
+        world.Step(2);
+
+        var closes = popup.SceneObject.GetComponentsInChildren<Pomu.Engine.UI.Button>().Where(b => b.Name == "Close Button").ToList();
+        var ribbons = popup.Transform.Children.Where(c => c.SceneObject.Name == "Ribbon").ToList();
+        foreach (var close in closes)
+        {
+            foreach (var ribbon in ribbons)
+            {
+                var (closeBox, ribbonBox) = (Boxes.Of(close.SceneObject.RectTransform!), Boxes.Of(ribbon.SceneObject.RectTransform!));
+                Assert.True(Boxes.Apart(closeBox, ribbonBox), $"{operation}: the close button {closeBox} overlaps the ribbon {ribbonBox}");
+            }
         }
     }
 

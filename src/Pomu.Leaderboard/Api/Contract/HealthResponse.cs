@@ -1,0 +1,3 @@
+namespace Pomu.Leaderboard.Api.Contract;
+
+public sealed record HealthResponse(string Status);

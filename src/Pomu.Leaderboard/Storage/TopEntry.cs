@@ -1,0 +1,3 @@
+namespace Pomu.Leaderboard.Storage;
+
+public sealed record TopEntry(long Rank, string PublicId, string Name, long Score);

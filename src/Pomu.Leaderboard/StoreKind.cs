@@ -1,0 +1,7 @@
+namespace Pomu.Leaderboard;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
