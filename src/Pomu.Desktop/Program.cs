@@ -108,6 +108,13 @@ public static class Program
         simulate.Options.Add(taps);
         simulate.Options.Add(withLog);
         simulate.Options.Add(replay);
+        simulate.Validators.Add(r =>
+        {
+            if (r.GetValue(levelFile) is null && r.GetValue(replay) is null)
+            {
+                r.AddError("Option '--level' is required.");
+            }
+        });
         simulate.SetAction(r => SimulateCommand.Run(
             r.GetValue(levelFile),
             r.GetValue(seed) ?? 1,

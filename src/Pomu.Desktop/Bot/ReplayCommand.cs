@@ -42,12 +42,6 @@ public static class ReplayCommand
         return 0;
     }
 
-    /// <summary>
-    /// Frames between the window's count and the level's: a level opened at once starts during the window's second
-    /// frame (after one physics step), and a press is routed to the board in the frame after it is made.
-    /// </summary>
-    public const int WindowFrameOffset = 4;
-
     /// <summary>Shows the replay in the window at normal speed, its taps pressed through the real pointer path.</summary>
     public static int Show(string replayPath, HostOptions options)
     {
@@ -57,7 +51,7 @@ public static class ReplayCommand
             return ExitRefused;
         }
 
-        return Launcher.Run(WindowOptions(replay, options));
+        return CommandLine.Run(WindowOptions(replay, options));
     }
 
     /// <summary>The run's level, seed and taps as options of a window run: the level starts at once and every frame lasts 1/60 s.</summary>
@@ -65,7 +59,8 @@ public static class ReplayCommand
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(options);
-        var steps = replay.Taps.Select(t => new ScriptStep(t.Frame + WindowFrameOffset, (t.Row, t.Column), null)).ToArray();
+        // A press goes to the board in the frame after it is made, so each tap is pressed one frame early.
+        var steps = replay.Taps.Select(t => new ScriptStep(t.Frame + 1, (t.Row, t.Column), null)).ToArray();
         return options with
         {
             Level = replay.Level,
@@ -73,6 +68,7 @@ public static class ReplayCommand
             StartAtOnce = true,
             FixedFrameTime = true,
             Script = steps,
+            ScriptFrame = new LevelStartClock().Frame,
             Scene = Scenes.Gameplay,
         };
     }

@@ -87,7 +87,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
+        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, options.ScriptFrame?.Invoke(session.World, frames + 1) ?? frames + 1, size.X, size.Y) is { } refused)
         {
             CommandLine.Refuse(refused);
             ExitCode = CommandLine.Refused;

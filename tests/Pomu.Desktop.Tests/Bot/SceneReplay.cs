@@ -16,6 +16,7 @@ internal static class SceneReplay
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const int MaxFrames = 60 * 60 * 10;
 
     /// <summary>The board, moves and score just before each tap, in the gameplay scene.</summary>
     public static List<string> BoardsBeforeTaps(BotReplay replay, string contentDir, string dataDir)
@@ -26,16 +27,17 @@ internal static class SceneReplay
         using (resources)
         {
             Scenes.Open(world, options);
-            for (int frames = 0; frames < options.Script[^1].Frame; frames++)
+            for (int frames = 0; boards.Count < options.Script.Count && frames < MaxFrames; frames++)
             {
                 world.Input.ScreenSize = new System.Numerics.Vector2(Width, Height);
-                if (options.Script.Any(s => s.Frame == frames + 1))
+                int frame = options.ScriptFrame!(world, frames + 1);
+                if (options.Script.Any(s => s.Frame == frame))
                 {
                     using var scope = world.Enter();
                     boards.Add(Describe(BoardGameController.Instance, GameManager.Instance));
                 }
 
-                BoardTaps.Run(world, options.Script, frames + 1, Width, Height);
+                BoardTaps.Run(world, options.Script, frame, Width, Height);
                 world.Step(1f / 60f);
             }
         }
