@@ -13,40 +13,34 @@ public sealed record BotReport(IReadOnlyList<LevelReport> Levels, int Seed, BotS
 
     public IEnumerable<LevelReport> OutOfBand => Levels.Where(l => !l.InBand);
 
-    public string ToJson()
+    public string ToJson() => JsonText.Write(json =>
     {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        json.WriteStartObject();
+        json.WriteStartArray("levels");
+        foreach (var level in Levels)
         {
             json.WriteStartObject();
-            json.WriteStartArray("levels");
-            foreach (var level in Levels)
-            {
-                json.WriteStartObject();
-                json.WriteNumber("level", level.Level);
-                json.WriteNumber("runs", level.Runs);
-                json.WriteNumber("passRate", level.PassRate);
-                json.WriteStartArray("band");
-                json.WriteNumberValue(level.Band.Min);
-                json.WriteNumberValue(level.Band.Max);
-                json.WriteEndArray();
-                json.WriteNumber("meanMovesLeft", level.MeanMovesLeft);
-                json.WriteNumber("meanGoalProgress", level.MeanGoalProgress);
-                json.WriteNumber("boostersMade", level.BoostersMade);
-                json.WriteNumber("secondsPerRun", level.SecondsPerRun);
-                json.WriteEndObject();
-            }
-
+            json.WriteNumber("level", level.Level);
+            json.WriteNumber("runs", level.Runs);
+            json.WriteNumber("passRate", level.PassRate);
+            json.WriteStartArray("band");
+            json.WriteNumberValue(level.Band.Min);
+            json.WriteNumberValue(level.Band.Max);
             json.WriteEndArray();
-            json.WriteNumber("seed", Seed);
-            json.WriteString("policy", Settings.PolicyName);
-            json.WriteNumber("skill", Settings.Skill);
-            json.WriteBoolean("complete", Complete);
+            json.WriteNumber("meanMovesLeft", level.MeanMovesLeft);
+            json.WriteNumber("meanGoalProgress", level.MeanGoalProgress);
+            json.WriteNumber("boostersMade", level.BoostersMade);
+            json.WriteNumber("secondsPerRun", level.SecondsPerRun);
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
-    }
+        json.WriteEndArray();
+        json.WriteNumber("seed", Seed);
+        json.WriteString("policy", Settings.PolicyName);
+        json.WriteNumber("skill", Settings.Skill);
+        json.WriteBoolean("complete", Complete);
+        json.WriteEndObject();
+    }) + "\n";
 
     public string ToCsv()
     {

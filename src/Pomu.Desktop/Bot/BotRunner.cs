@@ -113,25 +113,21 @@ public sealed class BotRunner(IReadOnlyList<BotLevel> levels, int runs, int seed
     private BotRunResult PlayOne(BotLevel level, int run)
     {
         var seeds = BotSeeds.For(seed, level.Number, run);
-        var taps = ReplayFolder is null ? null : new List<ReplayTap>();
-        BotRunResult result;
-        string? final;
         try
         {
-            result = BotPlayer.Play(level.Content, level.Index, seeds, settings, taps, out final);
+            if (ReplayFolder is null)
+            {
+                return BotPlayer.Play(level.Content, level.Index, seeds, settings, null, out _);
+            }
+
+            var (result, replay) = BotPlayer.Record(level.Content, level.Index, level.File, level.Json, seeds, settings);
+            File.WriteAllText(Path.Combine(ReplayFolder, ReplayName(level.Number, run)), replay.ToJson());
+            return result;
         }
         catch (InvalidDataException e)
         {
             throw new InvalidDataException($"Level {level.Number} ({level.File}): {e.Message}", e);
         }
-
-        if (taps is not null && final is not null)
-        {
-            var replay = new BotReplay(level.Number, level.File, level.Hash, seeds.World, taps, final);
-            File.WriteAllText(Path.Combine(ReplayFolder!, ReplayName(level.Number, run)), replay.ToJson());
-        }
-
-        return result;
     }
 
     public static string ReplayName(int level, int run) =>

@@ -73,6 +73,14 @@ public static class BotPlayer
         return new BotRunResult(won, won ? movesLeft : 0, Progress(session), boostersMade, taps, session.Host.FramesRun * (double)Engine.Hosting.HeadlessHost.FrameTime);
     }
 
+    /// <summary>Plays a run of the level in <paramref name="levelFile"/> and keeps it as a replay of that file.</summary>
+    public static (BotRunResult Result, BotReplay Replay) Record(MemoryContentSource levelContent, int levelIndex, string levelFile, string levelJson, BotSeeds seeds, BotSettings settings)
+    {
+        var taps = new List<ReplayTap>();
+        var result = Play(levelContent, levelIndex, seeds, settings, taps, out var final);
+        return (result, new BotReplay(levelIndex + 1, levelFile, LevelHash.Of(levelJson), seeds.World, taps, final!));
+    }
+
     /// <summary>Picks a tap: at random, or the greedy choice (one of the equally best at random) on the share of moves the skill gives.</summary>
     public static BotMove? Pick(IReadOnlyList<BotMove> moves, BotSettings settings, IRandomSource random, List<BotMove> scratch)
     {

@@ -10,34 +10,28 @@ namespace Pomu.Game.Bot;
 /// </summary>
 public sealed record BotReplay(int Level, string LevelFile, string LevelHash, int Seed, IReadOnlyList<ReplayTap> Taps, string Result)
 {
-    public string ToJson()
+    public string ToJson() => JsonText.Write(json =>
     {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        json.WriteStartObject();
+        json.WriteNumber("level", Level);
+        json.WriteString("levelFile", LevelFile);
+        json.WriteString("levelHash", LevelHash);
+        json.WriteNumber("seed", Seed);
+        json.WriteStartArray("taps");
+        foreach (var tap in Taps)
         {
             json.WriteStartObject();
-            json.WriteNumber("level", Level);
-            json.WriteString("levelFile", LevelFile);
-            json.WriteString("levelHash", LevelHash);
-            json.WriteNumber("seed", Seed);
-            json.WriteStartArray("taps");
-            foreach (var tap in Taps)
-            {
-                json.WriteStartObject();
-                json.WriteNumber("frame", tap.Frame);
-                json.WriteNumber("row", tap.Row);
-                json.WriteNumber("column", tap.Column);
-                json.WriteEndObject();
-            }
-
-            json.WriteEndArray();
-            json.WritePropertyName("result");
-            json.WriteRawValue(Result);
+            json.WriteNumber("frame", tap.Frame);
+            json.WriteNumber("row", tap.Row);
+            json.WriteNumber("column", tap.Column);
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
+        json.WriteEndArray();
+        json.WritePropertyName("result");
+        json.WriteRawValue(Result);
+        json.WriteEndObject();
+    });
 
     /// <summary>Reads a replay file; false with the reason in <paramref name="error"/> when it is not one.</summary>
     public static bool TryParse(string text, out BotReplay? replay, out string? error)

@@ -13,15 +13,9 @@ namespace Pomu.Desktop.Tests.Bot;
 /// <summary>The bot and replay commands over a content folder, answering with their exit codes and files.</summary>
 public sealed class BotCommandTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pomu-botcmd-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public void Check_exits_non_zero_when_a_band_is_out_of_reach_and_still_writes_the_report_and_plot()
@@ -31,7 +25,7 @@ public sealed class BotCommandTests : IDisposable
         var node = JsonNode.Parse(File.ReadAllText(bands))!;
         node["levels"]![1]!["band"] = new JsonArray(0.15, 0.2);
         File.WriteAllText(bands, node.ToJsonString());
-        string output = Path.Combine(folder, "report");
+        string output = scratch["report"];
 
         int code = BotCommand.Run(new BotOptions { ContentDir = content, Levels = "1-2", Runs = 4, Jobs = 2, Check = true, Out = output });
 
@@ -47,7 +41,7 @@ public sealed class BotCommandTests : IDisposable
     {
         using var stop = new CancellationTokenSource();
         stop.Cancel();
-        string output = Path.Combine(folder, "stopped");
+        string output = scratch["stopped"];
 
         int code = BotCommand.Run(new BotOptions { Levels = "1-3", Runs = 2, Out = output }, stop.Token);
 
@@ -62,11 +56,9 @@ public sealed class BotCommandTests : IDisposable
         string content = CopyContent();
         string file = ContentLoader.LevelPath(6);
         string json = File.ReadAllText(Path.Combine(content, file));
-        var seeds = BotSeeds.For(3, 7, 0);
-        var taps = new List<ReplayTap>();
-        BotPlayer.Play(SimulationSession.WithLevel(new FolderContentSource(content), json), 6, seeds, BotSettings.Default, taps, out var final);
-        string replayPath = Path.Combine(folder, "run.json");
-        File.WriteAllText(replayPath, new BotReplay(7, file, LevelHash.Of(json), seeds.World, taps, final!).ToJson());
+        var (_, replay) = BotPlayer.Record(SimulationSession.WithLevel(new FolderContentSource(content), json), 6, file, json, BotSeeds.For(3, 7, 0), BotSettings.Default);
+        string replayPath = scratch["run.json"];
+        File.WriteAllText(replayPath, replay.ToJson());
 
         Assert.Equal(0, ReplayCommand.Simulate(replayPath, null, content));
 
@@ -78,14 +70,14 @@ public sealed class BotCommandTests : IDisposable
     [Fact]
     public void Every_shipped_level_is_inside_its_band_at_the_shipped_settings()
     {
-        int code = BotCommand.Run(new BotOptions { Check = true, Out = Path.Combine(folder, "shipped") });
+        int code = BotCommand.Run(new BotOptions { Check = true, Out = scratch["shipped"] });
 
         Assert.Equal(0, code);
     }
 
     private string CopyContent()
     {
-        string content = Path.Combine(folder, "content");
+        string content = scratch["content"];
         ContentCopy.Of(ContentFolder.Find(), content);
         return content;
     }

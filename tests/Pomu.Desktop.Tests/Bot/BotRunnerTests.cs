@@ -10,15 +10,9 @@ namespace Pomu.Desktop.Tests.Bot;
 /// <summary>The bot's report: the same for the same arguments whatever the threads, cut cleanly when stopped, and drawn.</summary>
 public sealed class BotRunnerTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pomu-bot-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public void The_same_arguments_give_the_same_report_byte_for_byte_on_one_thread_or_four()
@@ -68,8 +62,8 @@ public sealed class BotRunnerTests : IDisposable
     public void The_plot_is_a_readable_png_of_its_size()
     {
         var report = new BotRunner(Levels(1, 20, 21), runs: 3, seed: 1, BotSettings.Default).Run(3, CancellationToken.None);
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, DifficultyPlot.FileName);
+        Directory.CreateDirectory(scratch.Path);
+        string path = scratch[DifficultyPlot.FileName];
 
         DifficultyPlot.Write(report, ["Sunny Meadow", "Sunset Beach"], path);
 

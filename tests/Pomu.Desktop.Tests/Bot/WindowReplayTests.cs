@@ -11,15 +11,9 @@ namespace Pomu.Desktop.Tests.Bot;
 /// </summary>
 public sealed class WindowReplayTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pomu-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataDir))
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-    }
+    public void Dispose() => scratch.Dispose();
 
     public static TheoryData<int, int> Runs => new() { { 1, 0 }, { 3, 1 }, { 51, 2 }, { 65, 0 } };
 
@@ -32,15 +26,12 @@ public sealed class WindowReplayTests : IDisposable
         string file = ContentLoader.LevelPath(level - 1);
         string json = content.ReadText(file);
         var levelContent = SimulationSession.WithLevel(content, json);
-        var seeds = BotSeeds.For(1, level, run);
-        var taps = new List<ReplayTap>();
-        BotPlayer.Play(levelContent, level - 1, seeds, BotSettings.Default, taps, out var final);
-        var replay = new BotReplay(level, file, LevelHash.Of(json), seeds.World, taps, final!);
+        var replay = BotPlayer.Record(levelContent, level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default).Replay;
 
-        var inScene = SceneReplay.BoardsBeforeTaps(replay, contentDir, dataDir);
+        var inScene = SceneReplay.BoardsBeforeTaps(replay, contentDir, scratch.Path);
         var headless = SceneReplay.BoardsBeforeTapsHeadless(replay, levelContent);
 
-        Assert.True(taps.Count > 3, "the run should make a few moves");
+        Assert.True(replay.Taps.Count > 3, "the run should make a few moves");
         Assert.Equal(headless, inScene);
     }
 }

@@ -61,9 +61,6 @@ public sealed class ReplayTests
         var content = RepoContent.Source();
         string file = ContentLoader.LevelPath(level - 1);
         json = content.ReadText(file);
-        var seeds = BotSeeds.For(1, level, run);
-        var taps = new List<ReplayTap>();
-        BotPlayer.Play(SimulationSession.WithLevel(content, json), level - 1, seeds, BotSettings.Default, taps, out var final);
-        return new BotReplay(level, file, LevelHash.Of(json), seeds.World, taps, final!);
+        return BotPlayer.Record(SimulationSession.WithLevel(content, json), level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default).Replay;
     }
 }
