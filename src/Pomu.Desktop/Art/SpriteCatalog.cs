@@ -15,6 +15,7 @@ internal static class SpriteCatalog
         BoardFrameArt.Add(book);
         InterfaceArt.Add(book);
         IconArt.Add(book);
+        SettingsArt.Add(book);
         WheelArt.Add(book);
         MapArt.Add(book);
         EffectArt.Add(book);

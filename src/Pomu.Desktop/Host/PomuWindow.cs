@@ -16,8 +16,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly FrameStats stats = new();
     private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
+    private readonly Platform.WindowVisibility visibility = Platform.WindowVisibility.Load();
     private bool firstSceneLogged;
-    private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -66,6 +66,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         session = DesktopSession.Start(options, GraphicsDevice);
         session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
+        session.World.Services.Set<Pomu.Game.Platform.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
     }
 
     protected override void Update(GameTime gameTime)
@@ -78,11 +79,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
         // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
-        if (session.IsDone && IsActive != lastActive)
+        if (session.IsDone)
         {
-            // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
-            lastActive = IsActive;
-            PlatformServices.WindowFocusChanged(session.World, IsActive);
+            PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
         }
 
         session.Prepare();
@@ -168,6 +167,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session?.World.Log.Info("Frame times: " + stats.Summary());
+        if (session is not null)
+        {
+            PlatformServices.Shutdown(session.World);
+        }
+
         session?.Dispose();
         session = null;
         base.OnExiting(sender, args);

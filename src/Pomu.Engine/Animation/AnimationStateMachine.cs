@@ -136,6 +136,10 @@ public sealed class AnimationStateMachine : Component
         for (int i = 0; i < layers!.Length; i++)
         {
             AdvanceLayer(i, dt);
+            if (layers is null || !IsActiveAndEnabled)
+            {
+                return;
+            }
         }
 
         ApplyPose();
@@ -232,7 +236,8 @@ public sealed class AnimationStateMachine : Component
                 (components[i] as IAnimationEventReceiver)?.OnAnimationEvent(e);
             }
 
-            if (!ReferenceEquals(layer.State, state))
+            // A listener may have switched the object off (which resets the layers) or moved the layer on.
+            if (layers is null || !IsActiveAndEnabled || !ReferenceEquals(layer.State, state))
             {
                 return false;
             }

@@ -87,6 +87,26 @@ public sealed class AnimationStateMachineTests
         Assert.Equal(5f, machine.Transform.LocalRotation, 3);
     }
 
+    [Fact]
+    public void A_listener_that_switches_the_object_off_at_an_event_stops_the_clip_and_puts_the_pose_back()
+    {
+        using var w = new TestWorld();
+        var machine = AddMachine();
+        machine.Event += e =>
+        {
+            if (e.Name == "half")
+            {
+                machine.SceneObject.SetActive(false);
+            }
+        };
+
+        machine.Play("Pulse");
+        w.Run(40);
+
+        Assert.False(machine.SceneObject.ActiveSelf);
+        Assert.Equal(1f, machine.Transform.LocalScale.X, 4);
+    }
+
     /// <summary>Events at or before the start point are skipped; the pose of the start point shows at once.</summary>
     [Theory]
     [InlineData(0f, "half done")]

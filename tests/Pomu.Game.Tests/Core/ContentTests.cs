@@ -150,6 +150,26 @@ public sealed class ContentTests
             new("tuning.json", c => c["LevelUnlockSpin"] = "ten"),
             "content/tuning.json: LevelUnlockSpin: expected a number (line 1)"
         },
+        {
+            new("tuning.json", c => c["SpinProbabilities"]![3] = -5),
+            "content/tuning.json: SpinProbabilities[3] is -5, expected 0 or more"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = new JsonArray(0, 0, 0, 0, 0, 0)),
+            "content/tuning.json: SpinProbabilities add up to 0, so the wheel could draw no prize"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = new JsonArray(50, 50)),
+            "content/tuning.json: SpinProbabilities has 2 entries, expected 6 (one per prize of the wheel)"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = null),
+            "content/tuning.json: SpinProbabilities: must not be null (line 1)"
+        },
+        {
+            new("tuning.json", c => c["TotalTimeCountdown"] = 0),
+            "content/tuning.json: TotalTimeCountdown is 0, expected at least 1 second"
+        },
     };
 
     [Fact]
