@@ -46,9 +46,11 @@ public static class Program
         var pictures = new Option<string[]>("--picture") { Description = "Also save a picture on the way, FILE@FRAME; repeat for more" };
         var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60, CustomParser = OptionParsers.WholeNumber("--tap-frame", min: 1) };
 
+        var playReplay = new Option<string?>("--replay") { Description = "Show a replay recorded by bot --record, at normal speed" };
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
-        play.SetAction(r => CommandLine.Run(Read(r)));
+        play.Options.Add(playReplay);
+        play.SetAction(r => r.GetValue(playReplay) is { } file ? Bot.ReplayCommand.Show(file, Read(r)) : CommandLine.Run(Read(r)));
 
         var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
         screenshotCommand.Options.Add(output);
@@ -97,7 +99,8 @@ public static class Program
         validate.Options.Add(contentDir);
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
 
-        var levelFile = new Option<string>("--level") { Description = "Level file in the content/levels format", Required = true, CustomParser = OptionParsers.NonEmpty("--level", "a level file") };
+        var levelFile = new Option<string?>("--level") { Description = "Level file in the content/levels format", CustomParser = OptionParsers.NonEmpty("--level", "a level file") };
+        var replay = new Option<string?>("--replay") { Description = "Replay file recorded by bot --record", CustomParser = OptionParsers.NonEmpty("--replay", "a replay file") };
         var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
         var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result", CustomParser = OptionParsers.Switch("--log") };
         var boosters = new Option<string[]>("--booster") { Description = "A start booster dropped before the first tap: rocket, bomb or colour-bomb; repeat for more" };
@@ -106,13 +109,22 @@ public static class Program
         simulate.Options.Add(boosters);
         simulate.Options.Add(taps);
         simulate.Options.Add(withLog);
+        simulate.Options.Add(replay);
+        simulate.Validators.Add(r =>
+        {
+            if (r.GetValue(levelFile) is null && r.GetValue(replay) is null)
+            {
+                r.AddError("Option '--level' is required.");
+            }
+        });
         simulate.SetAction(r => SimulateCommand.Run(
-            r.GetValue(levelFile)!,
+            r.GetValue(levelFile),
             r.GetValue(seed) ?? 1,
             r.GetValue(taps) ?? [],
             r.GetValue(withLog),
             ContentFolder.Find(),
-            r.GetValue(boosters) ?? []));
+            r.GetValue(boosters) ?? [],
+            r.GetValue(replay)));
 
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);
@@ -129,6 +141,7 @@ public static class Program
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);
         root.Subcommands.Add(simulate);
+        root.Subcommands.Add(Bot.BotCommand.Create(seed));
         root.SetAction(r => CommandLine.Run(Read(r)));
 
         var parsed = root.Parse(args);

@@ -18,6 +18,8 @@ internal static class SpriteCatalog
         SettingsArt.Add(book);
         WheelArt.Add(book);
         MapArt.Add(book);
+        MapPageArt.Add(book);
+        MapDecorArt.Add(book);
         EffectArt.Add(book);
         MascotArt.Add(book);
         BackgroundArt.Add(book);

@@ -87,7 +87,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
+        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, options.ScriptFrame?.Invoke(session.World, frames + 1) ?? frames + 1, size.X, size.Y) is { } refused)
         {
             CommandLine.Refuse(refused);
             ExitCode = CommandLine.Refused;
@@ -96,7 +96,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
-        float dt = options.ScreenshotPath is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
+        float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
 
         // Frames are counted from the end of start-up, so frame N of a screenshot is the same moment on any machine.

@@ -249,6 +249,15 @@ public sealed class AnimationStateMachine : Component
     private AnimatorTransition? FindTransition(LayerPlayback layer, AnimatorState state)
     {
         var transitions = layer.Layer.Transitions;
+        if (layer.ConditionIndices.Length != transitions.Count)
+        {
+            layer.ConditionIndices = new int[transitions.Count][];
+            for (int i = 0; i < transitions.Count; i++)
+            {
+                layer.ConditionIndices[i] = values!.IndicesOf(transitions[i].Conditions);
+            }
+        }
+
         for (int pass = 0; pass < 2; pass++)
         {
             // Index loops here and below: enumerating the read-only lists would allocate every frame.
@@ -266,7 +275,7 @@ public sealed class AnimationStateMachine : Component
                     continue;
                 }
 
-                if (values!.AllHold(t.Conditions))
+                if (values!.AllHold(t.Conditions, layer.ConditionIndices[i]))
                 {
                     return t;
                 }

@@ -197,6 +197,21 @@ public sealed class AnimationStateMachineTests
         Assert.Equal(3, w.Log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_transition_added_after_the_machine_has_run_is_taken_on_its_own_condition()
+    {
+        using var w = new TestWorld();
+        var controller = Controller();
+        var machine = AddMachine(controller);
+        w.Run(2);
+
+        controller.WithState("Late").WithTransition(AnimatorTransition.When("Idle", "Late", AnimatorCondition.IntEquals("Stars", 1)));
+        machine.SetInteger("Stars", 1);
+        w.Run(1);
+
+        Assert.Equal("Late", machine.CurrentStateName);
+    }
+
     private static AnimationStateMachine AddMachine(AnimatorController? controller = null)
     {
         var machine = new SceneObject("animated").AddComponent<AnimationStateMachine>();

@@ -8,6 +8,7 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
+using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Meta.Spin;
 
@@ -62,6 +63,10 @@ public static class MainMenuScene
             else if (tabs[i].ButtonName == "TabRank")
             {
                 Rank.RankPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabMap")
+            {
+                MapPageBuilder.Build(pages[i].Transform);
             }
             else if (tabs[i].ButtonName == "TabSpin")
             {

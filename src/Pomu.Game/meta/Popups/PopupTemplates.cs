@@ -1,6 +1,7 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta.Map;
 
 namespace Pomu.Game.Meta.Popups;
 
@@ -23,12 +24,8 @@ public static class PopupTemplates
         Add(world, PopupPaths.LevelLose, w => LevelLosePopupBuilder.Build(w, Name(PopupPaths.LevelLose)));
         Add(world, PopupPaths.Goals, w => GoalsPopupBuilder.Build(w, Name(PopupPaths.Goals)));
         Add(world, PopupPaths.QuitGameplay, w => QuitGameplayPopupBuilder.Build(w, Name(PopupPaths.QuitGameplay)));
-        Add(world, PopupPaths.ActiveChapter, w => Framed<ActiveChapterPopup>(w, PopupPaths.ActiveChapter, new("NEW CHAPTER", "A new chapter is open, with new levels to play!")
-        {
-            Icon = "icon/tab/map",
-            ActionText = "Let's Go",
-        }));
-        Add(world, PopupPaths.SelectLevel, w => PopupFrame.BuildPage<SelectLevelPopup>(w, Name(PopupPaths.SelectLevel), "CHAPTER", "bg/chapter/0").Root);
+        Add(world, PopupPaths.ActiveChapter, w => ActiveChapterPopupBuilder.Build(w, Name(PopupPaths.ActiveChapter)));
+        Add(world, PopupPaths.SelectLevel, w => SelectLevelPopupBuilder.Build(w, Name(PopupPaths.SelectLevel)));
         Add(world, PopupPaths.SelectBooster, w => SelectBoosterPopupBuilder.Build(w, Name(PopupPaths.SelectBooster)));
         Add(world, PopupPaths.ReceiveGift, w => ReceiveGiftPopupBuilder.Build(w, Name(PopupPaths.ReceiveGift)));
         Add(world, PopupPaths.Tutorial, w => TutorialPopupBuilder.Build(w, Name(PopupPaths.Tutorial)));
