@@ -70,16 +70,13 @@ public sealed class LeaderboardClient : ILeaderboardService, IDisposable
             ServerJsonContext.Default.Top,
             t => ToPage(t, offset, limit));
 
-    public async Task<ServiceAnswer<ScoreEntry>> MineAsync(string leaderboard, ServicesAccount account)
-    {
-        var answer = await SendAsync(
+    public Task<ServiceAnswer<ScoreEntry>> MineAsync(string leaderboard, ServicesAccount account) =>
+        SendAsync(
             () => Authorised(new HttpRequestMessage(HttpMethod.Get, Board(leaderboard) + "/me"), account),
             HttpStatusCode.OK,
             ServerJsonContext.Default.Entry,
             ToEntry,
             noValue: HttpStatusCode.NotFound);
-        return answer;
-    }
 
     public void Dispose()
     {
