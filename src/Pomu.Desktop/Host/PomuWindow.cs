@@ -87,7 +87,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, options.ScriptFrame?.Invoke(session.World, frames + 1) ?? frames + 1, size.X, size.Y) is { } refused)
+        if (options.Script.Count > 0 && Started && BoardTaps.Run(session.World, options.Script, options.ScriptFrame?.Invoke(session.World, frames + 1) ?? frames + 1, size.X, size.Y) is { } refused)
         {
             CommandLine.Refuse(refused);
             ExitCode = CommandLine.Refused;
@@ -99,8 +99,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
 
-        // Frames are counted from the end of start-up, so frame N of a screenshot is the same moment on any machine.
-        if (session.IsDone)
+        // Frames are counted from the first scene after start-up, so frame N of a screenshot is the same moment on any machine.
+        if (Started)
         {
             frames++;
         }
@@ -182,6 +182,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         public void Quit() => exit();
     }
+
+    /// <summary>Start-up is over and the first real scene is showing.</summary>
+    private bool Started => session is { IsDone: true } s && s.World.Scenes.ActiveScene.Name != Pomu.Game.Meta.Scenes.StartupScene.Name;
 
     private static double SinceLaunch() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
