@@ -17,6 +17,7 @@ public static class Program
         var scene = new Option<string>("--scene") { Description = "Scene to open after start-up: menu, gameplay (the booster choice of a level) or gallery (every sprite and sound)", DefaultValueFactory = _ => Scenes.Menu };
         var level = new Option<int?>("--level") { Description = "Level number (one-based, as shown in the game)", Recursive = true, CustomParser = OptionParsers.OptionalWholeNumber("--level", min: 1) };
         var startAtOnce = new Option<bool>("--start") { Description = "Start the level at once, without the booster choice", Recursive = true, CustomParser = OptionParsers.Switch("--start") };
+        var leaderboard = new Option<string?>("--leaderboard") { Description = "Address of the leaderboard server (http or https); also POMU_LEADERBOARD_URL", Recursive = true, CustomParser = LeaderboardSetup.ParseOption };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, CustomParser = OptionParsers.NonEmpty("--out", "a file name") };
 
         HostOptions Read(ParseResult r, string? screenshot = null)
@@ -36,6 +37,7 @@ public static class Program
                 SizeGiven = sized,
                 StartAtOnce = r.GetValue(startAtOnce),
                 ScreenshotPath = screenshot,
+                LeaderboardUrl = r.GetValue(leaderboard),
             };
         }
 
@@ -44,9 +46,11 @@ public static class Program
         var pictures = new Option<string[]>("--picture") { Description = "Also save a picture on the way, FILE@FRAME; repeat for more" };
         var tapFrame = new Option<int>("--tap-frame") { Description = "Frame of the taps and clicks that name none", DefaultValueFactory = _ => 60, CustomParser = OptionParsers.WholeNumber("--tap-frame", min: 1) };
 
+        var playReplay = new Option<string?>("--replay") { Description = "Show a replay recorded by bot --record, at normal speed" };
         var play = new Command("play", "Play the game (the default)");
         play.Options.Add(scene);
-        play.SetAction(r => CommandLine.Run(Read(r)));
+        play.Options.Add(playReplay);
+        play.SetAction(r => r.GetValue(playReplay) is { } file ? Bot.ReplayCommand.Show(file, Read(r)) : CommandLine.Run(Read(r)));
 
         var screenshotCommand = new Command("screenshot", "Render a few frames and save a picture of the window");
         screenshotCommand.Options.Add(output);
@@ -95,7 +99,8 @@ public static class Program
         validate.Options.Add(contentDir);
         validate.SetAction(r => ValidateCommand.Run(r.GetValue(contentDir) ?? ContentFolder.Find()));
 
-        var levelFile = new Option<string>("--level") { Description = "Level file in the content/levels format", Required = true, CustomParser = OptionParsers.NonEmpty("--level", "a level file") };
+        var levelFile = new Option<string?>("--level") { Description = "Level file in the content/levels format", CustomParser = OptionParsers.NonEmpty("--level", "a level file") };
+        var replay = new Option<string?>("--replay") { Description = "Replay file recorded by bot --record", CustomParser = OptionParsers.NonEmpty("--replay", "a replay file") };
         var taps = new Option<string[]>("--tap") { Description = "A tap at ROW,COL (row 0 at the bottom); repeat for more", AllowMultipleArgumentsPerToken = false };
         var withLog = new Option<bool>("--log") { Description = "Add the information lines written to the result", CustomParser = OptionParsers.Switch("--log") };
         var boosters = new Option<string[]>("--booster") { Description = "A start booster dropped before the first tap: rocket, bomb or colour-bomb; repeat for more" };
@@ -104,13 +109,22 @@ public static class Program
         simulate.Options.Add(boosters);
         simulate.Options.Add(taps);
         simulate.Options.Add(withLog);
+        simulate.Options.Add(replay);
+        simulate.Validators.Add(r =>
+        {
+            if (r.GetValue(levelFile) is null && r.GetValue(replay) is null)
+            {
+                r.AddError("Option '--level' is required.");
+            }
+        });
         simulate.SetAction(r => SimulateCommand.Run(
-            r.GetValue(levelFile)!,
+            r.GetValue(levelFile),
             r.GetValue(seed) ?? 1,
             r.GetValue(taps) ?? [],
             r.GetValue(withLog),
             ContentFolder.Find(),
-            r.GetValue(boosters) ?? []));
+            r.GetValue(boosters) ?? [],
+            r.GetValue(replay)));
 
         var root = new RootCommand("Pomu, a tap-to-blast puzzle game");
         root.Options.Add(dataDir);
@@ -122,10 +136,12 @@ public static class Program
         root.Options.Add(level);
         root.Options.Add(scene);
         root.Options.Add(startAtOnce);
+        root.Options.Add(leaderboard);
         root.Subcommands.Add(play);
         root.Subcommands.Add(screenshotCommand);
         root.Subcommands.Add(validate);
         root.Subcommands.Add(simulate);
+        root.Subcommands.Add(Bot.BotCommand.Create(seed));
         root.SetAction(r => CommandLine.Run(Read(r)));
 
         var parsed = root.Parse(args);

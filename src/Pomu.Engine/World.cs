@@ -18,6 +18,9 @@ namespace Pomu.Engine;
 /// </summary>
 public sealed class World
 {
+    // Keeps the off-board source's numbers apart from the board's for the same seed.
+    private const int OffBoardSeedMask = 0x5EED0FF;
+
     [ThreadStatic]
     private static World? current;
 
@@ -32,6 +35,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Random = options.Random ?? new SeededRandom(options.Seed);
+        OffBoardRandom = options.OffBoardRandom ?? (options.Random is not null ? Random : new SeededRandom(options.Seed ^ OffBoardSeedMask));
 #pragma warning disable RS0030 // The world is where the real clock enters when the host gives none.
         TimeProvider = options.TimeProvider ?? TimeProvider.System;
 #pragma warning restore RS0030
@@ -65,6 +69,13 @@ public sealed class World
     public InputSystem Input { get; }
 
     public IRandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for what happens around the board: effects, the mascot, the music and the draws of banners and
+    /// popups. The board draws only from <see cref="Random"/>, so a level plays the same with or without a window
+    /// around it, which recorded runs rely on.
+    /// </summary>
+    public IRandomSource OffBoardRandom { get; }
 
     /// <summary>The source of local date and time; a fake one in tests.</summary>
     public TimeProvider TimeProvider { get; }

@@ -11,6 +11,12 @@ public sealed class WorldOptions
 
     public IRandomSource? Random { get; init; }
 
+    /// <summary>
+    /// The source for everything off the board (see <see cref="World.OffBoardRandom"/>); by default the given
+    /// <see cref="Random"/> when there is one, else a source of its own from the seed.
+    /// </summary>
+    public IRandomSource? OffBoardRandom { get; init; }
+
     public TimeProvider? TimeProvider { get; init; }
 
     public IPreferences? Preferences { get; init; }

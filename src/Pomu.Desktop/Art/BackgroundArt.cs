@@ -149,7 +149,7 @@ internal static class BackgroundArt
         }
     }
 
-    private static void Tree(SKCanvas c, float x, float y, float s, SKColor leaf, SKColor trunk, bool snow = false)
+    internal static void Tree(SKCanvas c, float x, float y, float s, SKColor leaf, SKColor trunk, bool snow = false)
     {
         Ink.Line(c, x, y, x, y - (60 * s), trunk, 12 * s);
         foreach (var (dx, dy, r) in new[] { (0f, -90f, 42f), (-26f, -66f, 30f), (26f, -66f, 30f) })
@@ -166,7 +166,7 @@ internal static class BackgroundArt
         }
     }
 
-    private static void Palm(SKCanvas c, float x, float y, float s)
+    internal static void Palm(SKCanvas c, float x, float y, float s)
     {
         using var trunk = new SKPathBuilder();
         trunk.MoveTo(x, y);
@@ -184,7 +184,7 @@ internal static class BackgroundArt
         }
     }
 
-    private static void Lollipop(SKCanvas c, float x, float y, float s, SKColor color)
+    internal static void Lollipop(SKCanvas c, float x, float y, float s, SKColor color)
     {
         Ink.Line(c, x, y, x, y - (80 * s), Tone.White(0.95f), 8 * s);
         using var candy = Shapes.Circle(x, y - (100 * s), 30 * s);

@@ -15,8 +15,11 @@ internal static class SpriteCatalog
         BoardFrameArt.Add(book);
         InterfaceArt.Add(book);
         IconArt.Add(book);
+        SettingsArt.Add(book);
         WheelArt.Add(book);
         MapArt.Add(book);
+        MapPageArt.Add(book);
+        MapDecorArt.Add(book);
         EffectArt.Add(book);
         MascotArt.Add(book);
         BackgroundArt.Add(book);

@@ -2,19 +2,30 @@ using SkiaSharp;
 
 namespace Pomu.Desktop.Art;
 
-/// <summary>The lucky-spin wheel (8 segments, segment 0 centred at the top, clockwise) and its pointer.</summary>
+/// <summary>
+/// The lucky-spin wheel (one segment per prize, segment 0 centred at the top, the others clockwise, with a peg on
+/// the rim at every segment border and middle), its pointer, its centre and the bonus-spin prize.
+/// </summary>
 internal static class WheelArt
 {
+    /// <summary>The wheel's segments; the prize table has one slot per segment.</summary>
+    public const int SegmentCount = 6;
+
+    /// <summary>Pegs on the rim per segment: one on its leading border, one in its middle.</summary>
+    public const int PegsPerSegment = 2;
+
+    // Neighbours differ in hue and in lightness, so the borders read without colour too.
     private static readonly SKColor[] Segments =
     [
-        Tone.Hex(0xF2444A), Tone.Hex(0xFFC21E), Tone.Hex(0x2F93F5), Tone.Hex(0x4FCB2E),
-        Tone.Hex(0x9C5BEA), Tone.Hex(0xFF8522), Tone.Hex(0x2EC4C8), Tone.Hex(0xFF5FA8),
+        Tone.Hex(0xF2444A), Tone.Hex(0xFFD23A), Tone.Hex(0x2F93F5),
+        Tone.Hex(0x8BE04E), Tone.Hex(0x9C5BEA), Tone.Hex(0xFF9A3C),
     ];
 
     public static void Add(SpriteBook book)
     {
         book.UiCentred("spin/wheel", 560, 560, c => Wheel(c, 0, 0, 270, true));
         book.UiCentred("spin/pointer", 96, 128, Pointer);
+        book.UiCentred("spin/bonus", 100, 100, Bonus);
         book.UiCentred("spin/hub", 150, 150, c =>
         {
             using var hub = Shapes.Circle(0, 0, 66);
@@ -37,14 +48,15 @@ internal static class WheelArt
         Ink.Outline(c, disc, rim, Math.Max(2f, r * 0.025f));
         float inner = r * 0.86f;
         var rect = new SKRect(cx - inner, cy - inner, cx + inner, cy + inner);
-        for (int i = 0; i < 8; i++)
+        const float sweep = 360f / SegmentCount;
+        for (int i = 0; i < SegmentCount; i++)
         {
             using var wedge = new SKPathBuilder();
             wedge.MoveTo(cx, cy);
-            wedge.ArcTo(rect, -90 - 22.5f + (i * 45), 45, false);
+            wedge.ArcTo(rect, -90 - (sweep / 2) + (i * sweep), sweep, false);
             wedge.Close();
             using var wp = wedge.Detach();
-            float mid = (-90 + (i * 45)) * MathF.PI / 180f;
+            float mid = (-90 + (i * sweep)) * MathF.PI / 180f;
             var far = new SKPoint(cx + (MathF.Cos(mid) * inner), cy + (MathF.Sin(mid) * inner));
             using var fill = Ink.Linear(new SKPoint(cx, cy), far, [Tone.Lighten(Segments[i], 0.35f), Segments[i], Tone.Darken(Segments[i], 0.15f)], [0f, 0.6f, 1f]);
             c.DrawPath(wp, fill);
@@ -63,18 +75,33 @@ internal static class WheelArt
         Ink.Outline(c, face, rim, Math.Max(2f, r * 0.02f));
         if (lights)
         {
-            for (int i = 0; i < 16; i++)
+            // The pegs the pointer ticks over: bright studs on the borders, softer ones in the middles.
+            int pegs = SegmentCount * PegsPerSegment;
+            for (int i = 0; i < pegs; i++)
             {
-                float a = (-90 + (i * 22.5f)) * MathF.PI / 180f;
+                float a = (-90 - (sweep / 2) + (i * 360f / pegs)) * MathF.PI / 180f;
                 float lx = cx + (MathF.Cos(a) * r * 0.93f);
                 float ly = cy + (MathF.Sin(a) * r * 0.93f);
-                Ink.Glow(c, lx, ly, r * 0.05f, Tone.Alpha(Tone.Hex(0xFFF2A0), 0.8f));
-                Ink.Circle(c, lx, ly, r * 0.022f, i % 2 == 0 ? Tone.Hex(0xFFFBE0) : Tone.Hex(0xFFD84A));
+                bool border = i % PegsPerSegment == 0;
+                Ink.Glow(c, lx, ly, r * 0.06f, Tone.Alpha(Tone.Hex(0xFFF2A0), border ? 0.85f : 0.55f));
+                Ink.Circle(c, lx, ly, r * (border ? 0.03f : 0.022f), border ? Tone.Hex(0xFFFBE0) : Tone.Hex(0xFFD84A));
             }
         }
 
         using var hub = Shapes.Circle(cx, cy, r * 0.16f);
         Gloss.Body(c, hub, Tone.Hex(0xFFC21E), IconShapes.Icon with { Rim = Math.Max(2f, r * 0.03f), RimColor = Tone.Hex(0x8A4A00) });
+    }
+
+    // One more spin: a small wheel with a green plus badge.
+    private static void Bonus(SKCanvas c)
+    {
+        Wheel(c, -4, 4, 40, false);
+        using var badge = Shapes.Circle(26, -26, 20);
+        Gloss.Body(c, badge, Tone.Hex(0x4FCB2E), IconShapes.Icon with { Rim = 3, RimColor = Tone.Hex(0x1E6B12) });
+        using var across = Shapes.RoundRectCentred(22, 7, 3.5f, 26, -26);
+        using var down = Shapes.RoundRectCentred(7, 22, 3.5f, 26, -26);
+        using var plus = Shapes.Union(across, down);
+        Ink.Path(c, plus, SKColors.White);
     }
 
     private static void Pointer(SKCanvas c)

@@ -37,9 +37,18 @@ public sealed record HostOptions
     /// <summary>Board cells and buttons pressed at set frames, so a picture can show a move or a popup being used.</summary>
     public IReadOnlyList<ScriptStep> Script { get; init; } = [];
 
+    /// <summary>Turns the window's frame number into the script's; a replay counts its frames from the level's start.</summary>
+    public Func<Pomu.Engine.World, int, int>? ScriptFrame { get; init; }
+
+    /// <summary>Step a fixed 1/60 s a frame whatever the display's rate, so a recorded run's frames mean the same moments.</summary>
+    public bool FixedFrameTime { get; init; }
+
     /// <summary>Start the level at once instead of through the booster choice (pictures of the board, measuring).</summary>
     public bool StartAtOnce { get; init; }
 
     /// <summary>Folder holding content/ (levels, catalogue, fonts).</summary>
     public string ContentDir { get; init; } = ContentFolder.Find();
+
+    /// <summary>The leaderboard server's address from the command line; null to take the variable's or the content's.</summary>
+    public string? LeaderboardUrl { get; init; }
 }

@@ -4,9 +4,10 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Pomu.Desktop.Host;
 
-/// <summary>Turns the mouse into the game's single pointer and the keyboard into its few shortcuts.</summary>
+/// <summary>Turns the mouse into the game's single pointer, the keyboard into its few shortcuts and the window's text events into typing.</summary>
 public sealed class InputMapper
 {
+    private readonly List<(char Character, Keys Key)> typed = [];
     private static readonly (Keys Key, NavigationKey Navigation)[] Arrows =
         [(Keys.Left, NavigationKey.Left), (Keys.Right, NavigationKey.Right), (Keys.Up, NavigationKey.Up), (Keys.Down, NavigationKey.Down)];
 
@@ -16,6 +17,9 @@ public sealed class InputMapper
 
     /// <summary>Raised when the player asks for fullscreen on or off (F11, Alt+Enter).</summary>
     public event Action? ToggleFullscreen;
+
+    /// <summary>Keeps a character of the window's text event until the next poll hands it to the game.</summary>
+    public void OnTextInput(char character, Keys key) => typed.Add((character, key));
 
     public void Poll(InputSystem input, bool windowActive, int width, int height)
     {
@@ -68,6 +72,8 @@ public sealed class InputMapper
             {
                 ToggleFullscreen?.Invoke();
             }
+
+            Type(input, typed, alt);
         }
         else if (pointerDown)
         {
@@ -76,8 +82,36 @@ public sealed class InputMapper
             input.PointerUp(position);
         }
 
+        typed.Clear();
         lastMouse = mouse;
         lastKeys = keys;
+    }
+
+    /// <summary>
+    /// Hands the window's text events to the game: characters as typed, Backspace and Enter as editing keys, other
+    /// control keys not at all. The window repeats held keys itself, so Backspace held down keeps deleting; Alt+Enter
+    /// is the fullscreen key and submits nothing.
+    /// </summary>
+    internal static void Type(InputSystem input, IEnumerable<(char Character, Keys Key)> typed, bool alt)
+    {
+        foreach (var (character, key) in typed)
+        {
+            if (key == Keys.Back)
+            {
+                input.PressTextKey(TextEditKey.Backspace);
+            }
+            else if (key == Keys.Enter)
+            {
+                if (!alt)
+                {
+                    input.PressTextKey(TextEditKey.Enter);
+                }
+            }
+            else if (!char.IsControl(character))
+            {
+                input.TypeText(character.ToString());
+            }
+        }
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);

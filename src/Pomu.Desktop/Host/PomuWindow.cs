@@ -16,8 +16,8 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     private readonly FrameStats stats = new();
     private readonly HashSet<PictureStep> picturesTaken = [];
     private bool firstFrameLogged;
+    private readonly Platform.WindowVisibility visibility = Platform.WindowVisibility.Load();
     private bool firstSceneLogged;
-    private bool? lastActive;
     private WindowSettings settings;
     private DesktopSession? session;
     private int frames;
@@ -42,6 +42,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Pomu";
         input.ToggleFullscreen += ToggleFullscreen;
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character, e.Key);
     }
 
     /// <summary>The exit code of the run: non-zero when start-up or the screenshot failed.</summary>
@@ -66,7 +67,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         session = DesktopSession.Start(options, GraphicsDevice);
-        if (options.ScreenshotPath is null && !options.NoVsync)
+        if (options.ScreenshotPath is null && !options.NoVsync && !options.FixedFrameTime)
         {
             // The pacer decides when to step and present; MonoGame's own sleep while unfocused would only add to it.
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -75,6 +76,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
+        session.World.Services.Set<Pomu.Game.Platform.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
     }
 
     protected override void Update(GameTime gameTime)
@@ -95,16 +97,14 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         var size = BackBufferSize();
         session.World.Input.ScreenSize = new System.Numerics.Vector2(size.X, size.Y);
         // The outside services arrive with the end of start-up; the first report after it is the start-up resume.
-        if (session.IsDone && IsActive != lastActive)
+        if (session.IsDone)
         {
-            // Focus lost and regained are the game's pause and resume, as leaving and returning would be on a phone.
-            lastActive = IsActive;
-            PlatformServices.WindowFocusChanged(session.World, IsActive);
+            PlatformServices.ReportWindow(session.World, IsActive, visibility.IsShown(Window.Handle));
         }
 
         session.Prepare();
         input.Poll(session.World.Input, IsActive, size.X, size.Y);
-        if (options.Script.Count > 0 && session.IsDone && BoardTaps.Run(session.World, options.Script, frames + 1, size.X, size.Y) is { } refused)
+        if (options.Script.Count > 0 && Started && BoardTaps.Run(session.World, options.Script, options.ScriptFrame?.Invoke(session.World, frames + 1) ?? frames + 1, size.X, size.Y) is { } refused)
         {
             CommandLine.Refuse(refused);
             ExitCode = CommandLine.Refused;
@@ -113,11 +113,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
-        float dt = options.ScreenshotPath is null ? pacing?.Pacer.BeginStep() ?? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
+        float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? pacing?.Pacer.BeginStep() ?? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
 
-        // Frames are counted from the end of start-up, so frame N of a screenshot is the same moment on any machine.
-        if (session.IsDone)
+        // Frames are counted from the first scene after start-up, so frame N of a screenshot is the same moment on any machine.
+        if (Started)
         {
             frames++;
         }
@@ -198,6 +198,11 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session?.World.Log.Info("Frame times: " + stats.Summary());
+        if (session is not null)
+        {
+            PlatformServices.Shutdown(session.World);
+        }
+
         session?.Dispose();
         session = null;
         pacing?.Dispose();
@@ -208,6 +213,9 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
     {
         public void Quit() => exit();
     }
+
+    /// <summary>Start-up is over and the first real scene is showing.</summary>
+    private bool Started => session is { IsDone: true } s && s.World.Scenes.ActiveScene.Name != Pomu.Game.Meta.Scenes.StartupScene.Name;
 
     private static double SinceLaunch() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

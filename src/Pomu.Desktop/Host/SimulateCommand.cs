@@ -11,8 +11,18 @@ public static class SimulateCommand
     /// <summary>Exit code of a level file the game refuses; a command line it cannot follow gives 2.</summary>
     public const int LevelRefused = 1;
 
-    public static int Run(string levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir, IReadOnlyList<string>? boosters = null)
+    public static int Run(string? levelPath, int seed, IReadOnlyList<string> taps, bool withLog, string contentDir, IReadOnlyList<string>? boosters = null, string? replayPath = null)
     {
+        if (replayPath is not null)
+        {
+            return Bot.ReplayCommand.Simulate(replayPath, levelPath, contentDir);
+        }
+
+        if (levelPath is null)
+        {
+            return CommandLine.Refuse("simulate needs --level FILE, or --replay FILE.");
+        }
+
         if (ReadLevel(levelPath) is not { } levelJson)
         {
             return CommandLine.Refused;

@@ -8,7 +8,14 @@ public static class ValidateCommand
 {
     public static int Run(string contentDir)
     {
-        var errors = ContentValidator.ValidateAll(new FolderContentSource(contentDir));
+        var source = new FolderContentSource(contentDir);
+        var errors = ContentValidator.ValidateAll(source).ToList();
+        if (errors.Count == 0)
+        {
+            // The road of levels is checked once every file reads well: bands, tutorial pages, what each tutorial teaches.
+            errors.AddRange(Pomu.Game.Bot.LevelRoad.Check(source, ContentLoader.LoadCatalogue(source)));
+        }
+
         foreach (var error in errors)
         {
             Console.Error.WriteLine(error);

@@ -54,6 +54,7 @@ public static class WorldFactory
         }
 
         world.Services.Set(new RunFolder(dataDir));
+        world.Services.Set(options);
         var content = new FolderContentSource(options.ContentDir);
         world.Services.Set<IContentSource>(content);
         Pomu.Game.Core.GameContent.Register(world, content);

@@ -136,6 +136,10 @@ public sealed class AnimationStateMachine : Component
         for (int i = 0; i < layers!.Length; i++)
         {
             AdvanceLayer(i, dt);
+            if (layers is null || !IsActiveAndEnabled)
+            {
+                return;
+            }
         }
 
         ApplyPose();
@@ -232,7 +236,8 @@ public sealed class AnimationStateMachine : Component
                 (components[i] as IAnimationEventReceiver)?.OnAnimationEvent(e);
             }
 
-            if (!ReferenceEquals(layer.State, state))
+            // A listener may have switched the object off (which resets the layers) or moved the layer on.
+            if (layers is null || !IsActiveAndEnabled || !ReferenceEquals(layer.State, state))
             {
                 return false;
             }
@@ -244,6 +249,15 @@ public sealed class AnimationStateMachine : Component
     private AnimatorTransition? FindTransition(LayerPlayback layer, AnimatorState state)
     {
         var transitions = layer.Layer.Transitions;
+        if (layer.ConditionIndices.Length != transitions.Count)
+        {
+            layer.ConditionIndices = new int[transitions.Count][];
+            for (int i = 0; i < transitions.Count; i++)
+            {
+                layer.ConditionIndices[i] = values!.IndicesOf(transitions[i].Conditions);
+            }
+        }
+
         for (int pass = 0; pass < 2; pass++)
         {
             // Index loops here and below: enumerating the read-only lists would allocate every frame.
@@ -261,7 +275,7 @@ public sealed class AnimationStateMachine : Component
                     continue;
                 }
 
-                if (values!.AllHold(t.Conditions))
+                if (values!.AllHold(t.Conditions, layer.ConditionIndices[i]))
                 {
                     return t;
                 }

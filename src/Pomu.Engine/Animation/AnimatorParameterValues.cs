@@ -51,6 +51,38 @@ internal sealed class AnimatorParameterValues
         return true;
     }
 
+    /// <summary>The parameter index of each condition (-1 for a parameter the controller lacks), for <see cref="AllHold(IReadOnlyList{AnimatorCondition}, int[])"/>.</summary>
+    public int[] IndicesOf(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        var indices = new int[conditions.Count];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            indices[i] = IndexOf(conditions[i].Parameter, null);
+        }
+
+        return indices;
+    }
+
+    /// <summary>As <see cref="AllHold(IReadOnlyList{AnimatorCondition})"/>, with the parameters found beforehand.</summary>
+    public bool AllHold(IReadOnlyList<AnimatorCondition> conditions, int[] indices)
+    {
+        if (indices.Length != conditions.Count)
+        {
+            return AllHold(conditions);
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int index = indices[i];
+            if (index < 0 || !conditions[i].Holds(values[index]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private int IndexOf(string name, AnimatorParameterType? type)
     {
         var parameters = controller.Parameters;

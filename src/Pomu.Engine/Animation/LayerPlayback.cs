@@ -7,6 +7,9 @@ internal sealed class LayerPlayback
 
     public LayerPlayback(AnimatorLayer layer) => Layer = layer;
 
+    /// <summary>Per transition, the parameter index of each condition, found once instead of by name every frame.</summary>
+    public int[][] ConditionIndices { get; set; } = [];
+
     public AnimatorLayer Layer { get; }
 
     public AnimatorState? State { get; set; }

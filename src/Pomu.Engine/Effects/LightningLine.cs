@@ -66,7 +66,7 @@ public sealed class LightningLine : Renderer, IColorable, IFadeable
             points = new Vector2[segments + 1];
         }
 
-        var random = World.Random;
+        var random = World.OffBoardRandom;
         for (int i = 0; i <= segments; i++)
         {
             bool end = i == 0 || i == segments;

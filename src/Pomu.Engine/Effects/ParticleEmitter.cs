@@ -325,7 +325,7 @@ public sealed class ParticleEmitter : Renderer, IColorable, IFadeable
 
     private void Spawn(ref Particle p, int frame)
     {
-        var random = World.Random;
+        var random = World.OffBoardRandom;
         bool world = SimulationSpace == SimulationSpace.World;
         float angle = Direction + ((random.Value - 0.5f) * Spread) + (world ? Transform.Rotation : 0f);
         float radians = angle * (MathF.PI / 180f);

@@ -52,4 +52,24 @@ public sealed class ResourceRegistry
 
         return asset as T;
     }
+
+    /// <summary>The asset of type T at <paramref name="path"/>, made by <paramref name="make"/> and kept there the first time it is asked for.</summary>
+    public T LoadOrAdd<T>(string path, Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (Load<T>(path) is { } found)
+        {
+            return found;
+        }
+
+        if (assets.ContainsKey(path))
+        {
+            throw new InvalidOperationException($"The resource at '{path}' is a {assets[path].GetType().Name}, not a {typeof(T).Name}.");
+        }
+
+        var made = make();
+        assets[path] = made;
+        return made;
+    }
 }

@@ -20,7 +20,7 @@ public sealed partial class BoardGameController
     /// <summary>Makes the refill blocks above the board, column by column, by the level's refill rules; they are not in the grid yet.</summary>
     public List<Block> SpawnNewBlock()
     {
-        var visited = new bool[MaxRow, MaxColumn];
+        var visited = ClearedMarks();
         var blocksNew = new List<Block>();
         for (int c = 0; c < MaxColumn; c++)
         {

@@ -85,7 +85,7 @@ public sealed partial class BoardGameController
     private IEnumerator<Wait> IECheckPattern(int shufflesBefore)
     {
         yield return Wait.Until(() => TotalWaitingThread <= 0);
-        var marks = new bool[MaxRow, MaxColumn];
+        var marks = ClearedMarks();
         bool moveFound = false;
         var group = new List<Block>();
         for (int row = 0; row < MaxRow; row++)
@@ -214,6 +214,21 @@ public sealed partial class BoardGameController
         yield return Wait.For(IECheckPattern(shufflesBefore + 1));
     }
 
+    // One grid of marks for the searches that finish within a frame, so a settled board allocates none per check.
+    private bool[,] ClearedMarks()
+    {
+        if (scratchMarks.GetLength(0) != MaxRow || scratchMarks.GetLength(1) != MaxColumn)
+        {
+            scratchMarks = new bool[MaxRow, MaxColumn];
+        }
+        else
+        {
+            Array.Clear(scratchMarks);
+        }
+
+        return scratchMarks;
+    }
+
     // A booster can always be tapped, so one on the board is a move; without one, a free block becomes a row rocket.
     private void GiveAMove(List<Block> freeBlocks)
     {
@@ -241,7 +256,7 @@ public sealed partial class BoardGameController
     // Whether any two shuffled blocks of one colour stand side by side on the trial grid.
     private bool HasPair(Block?[,] trial)
     {
-        var marks = new bool[MaxRow, MaxColumn];
+        var marks = ClearedMarks();
         var group = new List<Block>();
         for (int row = 0; row < MaxRow; row++)
         {

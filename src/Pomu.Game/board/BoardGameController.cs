@@ -40,6 +40,7 @@ public sealed partial class BoardGameController : Component
     private TileData[,] titleDatasMap = new TileData[0, 0];
     private Block?[,] mainBlocksOnMap = new Block?[0, 0];
     private bool[,] blockIsChecked = new bool[0, 0];
+    private bool[,] scratchMarks = new bool[0, 0];
     private Block?[,] bubblesOnMap = new Block?[0, 0];
     private Block?[,] chainsOnMap = new Block?[0, 0];
     private Block?[,] metalsOnMap = new Block?[0, 0];

@@ -2,7 +2,7 @@ using Pomu.Engine;
 
 namespace Pomu.Game.Core;
 
-/// <summary>The tuning asset: development switches, unlock levels, rating prompts and the store addresses.</summary>
+/// <summary>The tuning asset: development switches, unlock levels, the lucky spin, rating prompts and the store addresses.</summary>
 public sealed record GameSetting
 {
     public const string ResourcePath = "GameSetting";
@@ -24,6 +24,15 @@ public sealed record GameSetting
 
     /// <summary>The leaderboard opens once the highest unlocked level (zero-based) reaches this.</summary>
     public int LevelUnlockRank { get; set; } = 12;
+
+    /// <summary>Seconds before a used free spin of the lucky spin comes back.</summary>
+    public int TotalTimeCountdown { get; set; } = 1800;
+
+    /// <summary>
+    /// The lucky spin's chance of each prize, in the wheel's slot order (chest, 3x3 bomb, row rocket, column rocket,
+    /// colour bomb, bonus spin), as weights against each other; the shipped ones are percentages.
+    /// </summary>
+    public float[] SpinProbabilities { get; set; } = [10, 20, 20, 20, 10, 20];
 
     /// <summary>
     /// The level (zero-based) that introduces the start boosters: reaching it gives a new player some of each, and its

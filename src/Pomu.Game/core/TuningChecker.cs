@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Pomu.Game.Core;
 
 /// <summary>Checks the tuning values; the addresses are opened in the player's browser, so only web addresses pass.</summary>
 internal static class TuningChecker
 {
+    /// <summary>The prizes of the lucky spin's wheel.</summary>
+    public const int SpinSlotCount = 6;
+
     public static string? Check(GameSetting setting)
     {
         if (setting.TargetFrameRate < 1)
@@ -13,6 +18,11 @@ internal static class TuningChecker
         if (setting.LevelUnlockSpin < 0 || setting.LevelUnlockRank < 0)
         {
             return "LevelUnlockSpin and LevelUnlockRank are level numbers, 0 or more";
+        }
+
+        if (CheckSpin(setting) is { } spin)
+        {
+            return spin;
         }
 
         if (setting.LevelUnlockBooster < 1)
@@ -38,6 +48,30 @@ internal static class TuningChecker
             ?? CheckApplicationId(setting.ApplicationId)
             ?? CheckLink(setting.StoreLink, "StoreLink")
             ?? CheckLink(setting.PrivacyPolicyLink, "PrivacyPolicyLink");
+    }
+
+    private static string? CheckSpin(GameSetting setting)
+    {
+        if (setting.TotalTimeCountdown < 1)
+        {
+            return $"TotalTimeCountdown is {setting.TotalTimeCountdown}, expected at least 1 second";
+        }
+
+        var chances = setting.SpinProbabilities;
+        if (chances.Length != SpinSlotCount)
+        {
+            return $"SpinProbabilities has {chances.Length} entries, expected {SpinSlotCount} (one per prize of the wheel)";
+        }
+
+        for (int i = 0; i < chances.Length; i++)
+        {
+            if (!float.IsFinite(chances[i]) || chances[i] < 0f)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"SpinProbabilities[{i}] is {chances[i]}, expected 0 or more");
+            }
+        }
+
+        return chances.Sum() > 0f ? null : "SpinProbabilities add up to 0, so the wheel could draw no prize";
     }
 
     private static string? CheckLink(string link, string field) =>

@@ -11,4 +11,9 @@ public interface IReachability
     event Action<bool>? ConnectionChanged;
 
     void StartMonitoring();
+
+    /// <summary>Looks again at once, for a player who asks to retry; a monitor that never changes has nothing to do.</summary>
+    void CheckNow()
+    {
+    }
 }

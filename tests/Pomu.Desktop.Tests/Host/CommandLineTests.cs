@@ -26,6 +26,8 @@ public sealed class CommandLineTests : IDisposable
         { "level zero", ["--headless", "--level", "0", "--data-dir", "{data}"], 2, "--level takes a whole number from 1 up, not 0." },
         { "a level beyond the last", ["--headless", "--level", "999", "--data-dir", "{data}"], 2, "--level 999: the game has levels 1 to " },
         { "a level that is not a number", ["--headless", "--level", "two", "--data-dir", "{data}"], 2, "--level takes a whole number, not 'two'." },
+        { "a leaderboard that is no web server", ["--headless", "--leaderboard", "ftp://scores.example.org", "--data-dir", "{data}"], 2, "--leaderboard: 'ftp://scores.example.org' is not an http or https address." },
+        { "a leaderboard address with a password in it", ["--headless", "--leaderboard", "http://me:pw@example.org", "--data-dir", "{data}"], 2, "--leaderboard: 'http://me:pw@example.org' must be a plain server address, without a user, query or fragment." },
         { "an empty data folder", ["--headless", "--data-dir", ""], 2, "--data-dir needs a folder, not an empty value." },
         { "a data folder swallowing the next option", ["--data-dir=", "--headless"], 2, "--data-dir needs a folder, not the option '--headless'." },
         { "a switch given a word", ["--headless", "maybe", "--data-dir", "{data}"], 2, "Unrecognized command or argument 'maybe'." },

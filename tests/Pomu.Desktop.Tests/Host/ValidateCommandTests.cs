@@ -11,10 +11,10 @@ public sealed class ValidateCommandTests : IDisposable
     public static TheoryData<string, string, string, int, string> Cases => new()
     {
         { "shipped content", "", "", 0, "all content is valid." },
-        { "a level one row short", "levels/0003.json", "\"Row\": 9|\"Row\": 8", 1, "content/levels/0003.json (level 4): MatrixTileData has 9 rows, expected 8" },
+        { "a level one row short", "levels/0003.json", "\"Row\": 8|\"Row\": 7", 1, "content/levels/0003.json (level 4): MatrixTileData has 8 rows, expected 7" },
         { "an unknown goal kind", "levels/0000.json", "\"missionType\": \"Normal_|\"missionType\": \"Normal_Pink_", 1, "content/levels/0000.json (level 1): MissionDatas[0].missionType:" },
         { "no tuning file", "tuning.json", "", 1, "content/tuning.json: the file is missing" },
-        { "a goal that is null", "levels/0002.json", "{ \"missionType\": \"Wood_Box_Normal\", \"amount\": 6 }|null", 1, "content/levels/0002.json (level 3): MissionDatas[0]: must not be null" },
+        { "a goal that is null", "levels/0002.json", "{ \"missionType\": \"Bomb_3x3\", \"amount\": 2 }|null", 1, "content/levels/0002.json (level 3): MissionDatas[0]: must not be null" },
         { "a level that is a named pipe", "levels/0001.json", Fifo, 1, "content/levels/0001.json (level 2): it is a pipe or a device, not a file, so it is not read" },
         { "a level that is a link to nothing", "levels/0001.json", Dangling, 1, "content/levels/0001.json (level 2): it is a link to " },
         { "a catalogue that is a named pipe", "catalogue.json", Fifo, 1, "content/catalogue.json: it is a pipe or a device, not a file, so it is not read" },

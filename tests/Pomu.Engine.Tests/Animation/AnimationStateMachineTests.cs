@@ -87,6 +87,26 @@ public sealed class AnimationStateMachineTests
         Assert.Equal(5f, machine.Transform.LocalRotation, 3);
     }
 
+    [Fact]
+    public void A_listener_that_switches_the_object_off_at_an_event_stops_the_clip_and_puts_the_pose_back()
+    {
+        using var w = new TestWorld();
+        var machine = AddMachine();
+        machine.Event += e =>
+        {
+            if (e.Name == "half")
+            {
+                machine.SceneObject.SetActive(false);
+            }
+        };
+
+        machine.Play("Pulse");
+        w.Run(40);
+
+        Assert.False(machine.SceneObject.ActiveSelf);
+        Assert.Equal(1f, machine.Transform.LocalScale.X, 4);
+    }
+
     /// <summary>Events at or before the start point are skipped; the pose of the start point shows at once.</summary>
     [Theory]
     [InlineData(0f, "half done")]
@@ -175,6 +195,21 @@ public sealed class AnimationStateMachineTests
         Assert.Equal("Idle", machine.CurrentStateName);
         Assert.False(machine.GetBool("Go"));
         Assert.Equal(3, w.Log.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_transition_added_after_the_machine_has_run_is_taken_on_its_own_condition()
+    {
+        using var w = new TestWorld();
+        var controller = Controller();
+        var machine = AddMachine(controller);
+        w.Run(2);
+
+        controller.WithState("Late").WithTransition(AnimatorTransition.When("Idle", "Late", AnimatorCondition.IntEquals("Stars", 1)));
+        machine.SetInteger("Stars", 1);
+        w.Run(1);
+
+        Assert.Equal("Late", machine.CurrentStateName);
     }
 
     private static AnimationStateMachine AddMachine(AnimatorController? controller = null)

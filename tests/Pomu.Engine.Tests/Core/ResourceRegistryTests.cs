@@ -27,4 +27,17 @@ public sealed class ResourceRegistryTests
         Assert.True(registry.Contains("GameSetting"));
         Assert.Throws<InvalidDataException>(() => registry.Load<object>("GameSetting"));
     }
+
+    [Fact]
+    public void Load_or_add_makes_a_shared_asset_once_and_refuses_a_path_that_holds_another_kind()
+    {
+        var registry = new ResourceRegistry();
+        int made = 0;
+        var first = registry.LoadOrAdd("Spin/Chest", () => new List<int> { ++made });
+
+        Assert.Same(first, registry.LoadOrAdd("Spin/Chest", () => new List<int> { ++made }));
+        Assert.Equal(1, made);
+        registry.Register("Mascot/Pomu", "not a skeleton");
+        Assert.Throws<InvalidOperationException>(() => registry.LoadOrAdd("Mascot/Pomu", () => new List<int>()));
+    }
 }

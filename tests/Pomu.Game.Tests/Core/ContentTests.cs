@@ -53,7 +53,7 @@ public sealed class ContentTests
         },
         {
             new("catalogue.json", c => c["AllMapDatas"]!.AsArray().Clear()),
-            "content/catalogue.json: AllMapDatas has 0 chapter pages, but 8 levels need 1"
+            "content/catalogue.json: AllMapDatas has 0 chapter pages, but 100 levels need 5"
         },
         {
             new("catalogue.json", c => c["LoadingImagesToGameplay"]!.AsArray().Clear()),
@@ -114,13 +114,13 @@ public sealed class ContentTests
         {
             new("templates.json", c =>
             {
-                // Nothing a tornado may become is allowed before level 9, but the eighth level holds tornadoes.
+                // Nothing a tornado may become is allowed before level 52, but the 51st level holds tornadoes.
                 foreach (var kind in new[] { "Bomb_Row", "Bomb_Column", "Bomb_3x3", "Bomb_B10_Red" })
                 {
-                    ContentEdit.Find(c["blockMainTemplates"]!, "blockType", kind)["levelHasItem"] = 8;
+                    ContentEdit.Find(c["blockMainTemplates"]!, "blockType", kind)["levelHasItem"] = 51;
                 }
             }),
-            "content/levels/0007.json (level 8): Tornado_Red has nothing to turn into at this level: every kind in its blocksSpawnAfterExploded has a levelHasItem above 7"
+            "content/levels/0050.json (level 51): Tornado_Red has nothing to turn into at this level: every kind in its blocksSpawnAfterExploded has a levelHasItem above 50"
         },
         {
             new("tuning.json", c => c["AppLinkBase"] = "javascript:alert(1)//"),
@@ -150,6 +150,26 @@ public sealed class ContentTests
             new("tuning.json", c => c["LevelUnlockSpin"] = "ten"),
             "content/tuning.json: LevelUnlockSpin: expected a number (line 1)"
         },
+        {
+            new("tuning.json", c => c["SpinProbabilities"]![3] = -5),
+            "content/tuning.json: SpinProbabilities[3] is -5, expected 0 or more"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = new JsonArray(0, 0, 0, 0, 0, 0)),
+            "content/tuning.json: SpinProbabilities add up to 0, so the wheel could draw no prize"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = new JsonArray(50, 50)),
+            "content/tuning.json: SpinProbabilities has 2 entries, expected 6 (one per prize of the wheel)"
+        },
+        {
+            new("tuning.json", c => c["SpinProbabilities"] = null),
+            "content/tuning.json: SpinProbabilities: must not be null (line 1)"
+        },
+        {
+            new("tuning.json", c => c["TotalTimeCountdown"] = 0),
+            "content/tuning.json: TotalTimeCountdown is 0, expected at least 1 second"
+        },
     };
 
     [Fact]
@@ -165,7 +185,7 @@ public sealed class ContentTests
         var levels = datas.AllLevelInfor;
         var cells = levels.SelectMany(l => l.MatrixTileData).ToList();
 
-        Assert.InRange(levels.Length, 6, 10);
+        Assert.Equal(100, levels.Length);
         Assert.Equal(Enumerable.Range(0, TileCodes.Count), cells.Select(c => c.TileId).Distinct().Order());
         Assert.Equal([0, 1, 2, 3], cells.Select(c => c.LevelMetal).Distinct().Order());
         Assert.Contains(cells, c => c.LevelBubble != 0);
@@ -200,16 +220,16 @@ public sealed class ContentTests
     public void A_refused_level_is_logged_and_replaced_so_the_other_levels_keep_their_numbers()
     {
         var content = RepoContent.Copy();
-        content.Add("levels/0003.json", content.ReadText("levels/0003.json").Replace("\"Row\": 9", "\"Row\": 8", StringComparison.Ordinal));
+        content.Add("levels/0003.json", content.ReadText("levels/0003.json").Replace("\"Row\": 8", "\"Row\": 7", StringComparison.Ordinal));
         using var game = new GameWorld(content);
 
         var levels = GameDatas.Instance.AllLevelInfor;
 
-        Assert.Equal(8, levels.Length);
+        Assert.Equal(100, levels.Length);
         Assert.Equal("Stand-in for level 4", levels[3].MapName);
-        Assert.Equal(["Wood Shop", "Bubble Bath"], new[] { levels[2].MapName, levels[4].MapName });
+        Assert.Equal(["Big Bang", "Meadow Path"], new[] { levels[2].MapName, levels[4].MapName });
         var error = Assert.Single(game.LogLines.Lines, l => l.Tag == "ZUK");
-        Assert.Equal("content/levels/0003.json (level 4): MatrixTileData has 9 rows, expected 8", error.Message);
+        Assert.Equal("content/levels/0003.json (level 4): MatrixTileData has 8 rows, expected 7", error.Message);
         Assert.Equal(error.Message, Assert.Single(GameDatas.Instance.LoadErrors));
         Assert.True(LevelReader.TryRead(LevelWriter.Write(levels[3]), out _, out var standInError), standInError);
     }
@@ -222,7 +242,7 @@ public sealed class ContentTests
 
         var datas = ContentLoader.LoadCatalogue(content);
 
-        Assert.Equal(8, datas.AllLevelInfor.Length);
+        Assert.Equal(100, datas.AllLevelInfor.Length);
         Assert.Equal("Stand-in for level 3", datas.AllLevelInfor[2].MapName);
         Assert.Equal(
             [

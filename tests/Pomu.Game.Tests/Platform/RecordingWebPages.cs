@@ -7,5 +7,12 @@ internal sealed class RecordingWebPages : IWebPages
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string address) => Opened.Add(address);
+    /// <summary>What every call answers: false stands for a refused address or a browser that did not start.</summary>
+    public bool Opens { get; set; } = true;
+
+    public bool Open(string address)
+    {
+        Opened.Add(address);
+        return Opens;
+    }
 }

@@ -25,11 +25,23 @@ public sealed class SimulationSession : IDisposable
     /// <summary>Where goal items fly to, as the top banner's slots stand above the board.</summary>
     public static Vector3 GoalSlotPosition => new(0f, 6.6f, 0f);
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MemoryContentSource, Lazy<ContentReport>> ParsedCatalogues = new();
+
     private readonly WorldScope scope;
     private readonly CaptureLogSink log = new();
 
     /// <summary>Builds the world and lays the level out. <paramref name="content"/> gives the catalogue, templates and tuning.</summary>
     public SimulationSession(IContentSource content, string levelJson, int seed, bool strictErrors = false, bool withEffects = false)
+        : this(WithLevel(content, levelJson), seed, strictErrors, withEffects)
+    {
+    }
+
+    /// <summary>
+    /// Builds the world from content made by <see cref="WithLevel"/>, which many runs of one level can share; the
+    /// content must not change once a session has used it. <paramref name="levelIndex"/> is the level's own
+    /// (zero-based) number in the game, which decides what its tornadoes may turn into.
+    /// </summary>
+    public SimulationSession(MemoryContentSource levelContent, int seed, bool strictErrors = false, bool withEffects = false, int levelIndex = 0)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -41,7 +53,8 @@ public sealed class SimulationSession : IDisposable
         scope = Host.Enter();
         World.Log.AddSink(log);
         World.Services.Set<ISoundLibrary>(SoundLibrary.Silent());
-        GameContent.Register(World, WithLevel(content, levelJson));
+        GameContent.Register(World, levelContent);
+        ShareCatalogue(World, levelContent);
         var datas = GameDatas.Instance;
         LevelError = datas.LoadErrors.FirstOrDefault(e => e.Contains(ContentLoader.LevelPath(0), StringComparison.Ordinal));
         Game = GameManager.Instance;
@@ -57,6 +70,9 @@ public sealed class SimulationSession : IDisposable
         Board = new SceneObject("Board").AddComponent<BoardGameController>();
         Game.SelectLevel(0);
         Game.LoadMapData();
+
+        // The catalogue holds only this level, at 0; the level in play still counts as its own number.
+        Game.SelectLevel(levelIndex);
         var slots = new Transform?[Game.CurrentMap?.MissionDatas.Count ?? 0];
         for (int i = 0; i < slots.Length; i++)
         {
@@ -200,8 +216,13 @@ public sealed class SimulationSession : IDisposable
 
     private static int Frames(float seconds) => (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime);
 
-    private static MemoryContentSource WithLevel(IContentSource content, string levelJson)
+    /// <summary>
+    /// The top-level content files with <paramref name="levelJson"/> as the only level. Reading it from several
+    /// threads at once is safe, as nothing adds to it afterwards.
+    /// </summary>
+    public static MemoryContentSource WithLevel(IContentSource content, string levelJson)
     {
+        ArgumentNullException.ThrowIfNull(content);
         var source = new MemoryContentSource();
         foreach (var path in content.List(""))
         {
@@ -209,6 +230,22 @@ public sealed class SimulationSession : IDisposable
         }
 
         return source.Add(ContentLoader.LevelPath(0), levelJson);
+    }
+
+    // Runs of one level read one catalogue: it is parsed once per content and only read afterwards, so the worlds
+    // of many threads can share it, and a run no longer spends most of its set-up reading the same files again.
+    private static void ShareCatalogue(World world, MemoryContentSource levelContent)
+    {
+        var report = ParsedCatalogues.GetValue(levelContent, source => new Lazy<ContentReport>(() => ContentLoader.ReadCatalogue(source))).Value;
+        world.Resources.RegisterFactory(GameDatas.ResourcePath, () =>
+        {
+            foreach (var error in report.Errors)
+            {
+                world.Log.Error(error, GameContent.ErrorTag);
+            }
+
+            return report.Datas ?? throw new InvalidDataException(string.Join(Environment.NewLine, report.Errors));
+        });
     }
 
     // The covers of a cell, top first, as the hits reach them.

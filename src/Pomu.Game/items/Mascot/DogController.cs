@@ -99,7 +99,7 @@ public sealed class DogController : Component
         }
     }
 
-    private string Pick(string[] names) => names[World.Random.Range(0, names.Length)];
+    private string Pick(string[] names) => names[World.OffBoardRandom.Range(0, names.Length)];
 
     private SkeletonGraphic MakeFigure()
     {

@@ -30,21 +30,7 @@ public static class DogSkeleton
     // The head turns about its neck, this far below the head's centre.
     private const float NeckBelow = 100f;
 
-    public static SkeletonData Data
-    {
-        get
-        {
-            var resources = World.Current.Resources;
-            if (resources.Load<SkeletonData>(ResourcePath) is { } data)
-            {
-                return data;
-            }
-
-            data = Build();
-            resources.Register(ResourcePath, data);
-            return data;
-        }
-    }
+    public static SkeletonData Data => World.Current.Resources.LoadOrAdd(ResourcePath, Build);
 
     private static SkeletonData Build() => new SkeletonData("Pomu")
         .WithPart(new SkeletonPart(Body, "mascot/body"))

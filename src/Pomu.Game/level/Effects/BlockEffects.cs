@@ -31,9 +31,9 @@ internal static class BlockEffects
     }
 
     /// <summary>Golden stars bursting out with a glint, for new boosters and unlocked rewards.</summary>
-    public static SceneObject Star(string key)
+    public static SceneObject Star(string key, string layer = EffectBuilder.EffectLayer, int order = 0)
     {
-        var fx = new EffectBuilder(key);
+        var fx = new EffectBuilder(key) { Layer = layer, NextOrder = order };
         fx.Flash("Glint", "fx/glow", EffectPalette.Gold with { A = 0.9f }, 0.5f, 1.8f, 0.35f);
         var stars = fx.Sparkles("Stars", 10, "fx/star", EffectPalette.Gold, new FloatRange(1.5f, 3.5f), 0.4f);
         stars.StartLifetime = new FloatRange(0.5f, 0.8f);

@@ -184,7 +184,7 @@ public sealed partial class BottomBannerGameplay
     private void OnSupport1VideoRewarded()
     {
         World.Log.Info("Xem video xong va nhan thuong");
-        SupportItem1 = SupportItemDraw.Pick(SupportItems, SupportItem2, World.Random);
+        SupportItem1 = SupportItemDraw.Pick(SupportItems, SupportItem2, World.OffBoardRandom);
         ChestOpen?.SetActive(false);
         if (SupportItem1 is { } item)
         {

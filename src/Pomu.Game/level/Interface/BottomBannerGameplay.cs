@@ -111,7 +111,7 @@ public sealed partial class BottomBannerGameplay : Component
         IsSupport1CountdownDone = false;
         ChestOpen?.SetActive(false);
         StopCountdown();
-        if (World.Random.Range(0, 2) == 1)
+        if (World.OffBoardRandom.Range(0, 2) == 1)
         {
             ChestLock?.SetActive(true);
             SetBackground(BackgroundSupport1, GrayBackground);

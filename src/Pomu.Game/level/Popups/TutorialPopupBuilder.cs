@@ -16,15 +16,6 @@ public static class TutorialPopupBuilder
     private const float Cell = 76f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    // Each page: its blocks as (column, row, colour) on a small grid, the cell the hand taps, the result and the words.
-    private static readonly Page[] Pages =
-    [
-        new("Tap two or more touching blocks of one colour to pop them.", [(0, 0, "red"), (1, 0, "red"), (1, 1, "red"), (2, 1, "blue"), (2, 0, "green")], (1, 0), null),
-        new("Pop 5 in a group to make a rocket. Tap it to clear a whole line!", [(0, 0, "blue"), (1, 0, "blue"), (2, 0, "blue"), (3, 0, "blue"), (4, 0, "blue")], (2, 0), "booster/rocket_row"),
-        new("Pop 7 or more to make a bomb that blasts everything around it.", [(0, 0, "green"), (1, 0, "green"), (2, 0, "green"), (3, 0, "green"), (1, 1, "green"), (2, 1, "green"), (3, 1, "green")], (2, 0), "booster/bomb"),
-        new("Pop 10 or more for a colour bomb: it clears every block of its colour.", [(0, 0, "purple"), (1, 0, "purple"), (2, 0, "purple"), (3, 0, "purple"), (4, 0, "purple"), (0, 1, "purple"), (1, 1, "purple"), (2, 1, "purple"), (3, 1, "purple"), (4, 1, "purple")], (2, 0), "booster/colorbomb/purple"),
-    ];
-
     public static SceneObject Build(World world, string name)
     {
         var parts = PopupFrame.Build<TutorialPopup>(world, name, new("HOW TO PLAY", string.Empty)
@@ -32,13 +23,31 @@ public static class TutorialPopupBuilder
             ActionText = "Got It",
             Size = new(640f, 760f),
         });
-        for (int i = 0; i < Pages.Length; i++)
+        foreach (var page in LoadPages(world))
         {
-            parts.Popup.Pages.Add(BuildPage(parts.Content, TutorialPopup.StatePrefix + (i + 1), Pages[i]));
+            parts.Popup.Pages.Add(BuildPage(parts.Content, TutorialPopup.StatePrefix + page.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), page));
         }
 
         parts.Popup.Pages.Add(BuildBoosterPage(parts.Content));
         return parts.Root;
+    }
+
+    // The pages are data; without them the popup still explains the first step.
+    private static IReadOnlyList<TutorialPage> LoadPages(World world)
+    {
+        if (!world.Services.TryGet<Pomu.Engine.Storage.IContentSource>(out var content))
+        {
+            return [TutorialPages.Fallback];
+        }
+
+        var pages = TutorialPages.Read(content, out var error);
+        if (pages is null || pages.Count == 0)
+        {
+            world.Log.Error((error ?? $"content/{TutorialPages.Path}: there are no pages") + "; the tutorial shows its first page only", Pomu.Game.Core.GameContent.ErrorTag);
+            return [TutorialPages.Fallback];
+        }
+
+        return pages;
     }
 
     /// <summary>The start boosters as the booster choice shows them, three of each, and the hand choosing the first.</summary>
@@ -67,22 +76,25 @@ public static class TutorialPopupBuilder
         return o;
     }
 
-    private static SceneObject BuildPage(Transform parent, string name, Page page)
+    private static SceneObject BuildPage(Transform parent, string name, TutorialPage page)
     {
         var sprites = parent.SceneObject.World.Sprites;
         var o = Child(parent, name);
         o.RectTransform!.Stretch();
         PopupArt.Ink(o.Transform, "Text", page.Text, 30f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 120f));
 
-        int columns = page.Blocks.Max(b => b.Column) + 1 + (page.Result is null ? 0 : 2);
+        int columns = page.Pictures.Max(b => b.Column) + 1 + (page.Result is null ? 0 : 2);
         float left = -(columns - 1) * Cell / 2f;
         var board = Place(o.Transform, "Blocks", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(columns * Cell, 2f * Cell));
-        foreach (var (column, row, color) in page.Blocks)
+        foreach (var picture in page.Pictures)
         {
-            var at = new Vector2(left + (column * Cell), (row - 0.5f) * Cell);
+            var at = new Vector2(left + (picture.Column * Cell), (picture.Row - 0.5f) * Cell);
             var block = Place(board.Transform, "Block", Centre, at, new Vector2(Cell, Cell));
-            Picture(block, sprites.Get("block/" + color));
-            Picture(Place(block.Transform, "Pattern", Centre, Vector2.Zero, new Vector2(Cell, Cell)), sprites.Get("pattern/" + color));
+            Picture(block, sprites.Get(picture.Sprite));
+            if (picture.Overlay is { } overlay)
+            {
+                Picture(Place(block.Transform, "Pattern", Centre, Vector2.Zero, new Vector2(Cell, Cell)), sprites.Get(overlay));
+            }
         }
 
         if (page.Result is { } result)
@@ -100,6 +112,4 @@ public static class TutorialPopupBuilder
         o.SetActive(false);
         return o;
     }
-
-    private sealed record Page(string Text, (int Column, int Row, string Color)[] Blocks, (int Column, int Row) Tap, string? Result);
 }

@@ -78,7 +78,8 @@ public static class GameplayScene
         popupCanvas.AddComponent<BackKey>();
 
         // The in-level settings panel is not a stacked popup; the bottom banner's settings button shows it.
-        Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
+        var settingsPanel = Pomu.Game.Level.Popups.SettingGameplayPopupBuilder.Build(popupCanvas.Transform, bottom);
+        board.AddComponent<Pomu.Game.Level.Hints.IdleHint>().SettingsPanel = settingsPanel.SceneObject;
         missions.MissionPoints = [.. top.MissionItems.Select(item => (Transform?)item.Transform)];
 
         if (startLevel)

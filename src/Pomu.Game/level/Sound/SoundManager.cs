@@ -60,7 +60,7 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>
     public void PlayGameplayClip(float volume)
     {
         BackgroundAudioSource?.Stop();
-        int r = World.Random.Range(0, 100);
+        int r = World.OffBoardRandom.Range(0, 100);
         int track = r < 70 ? 0 : r < 85 ? 1 : 2;
         if (track >= BackgroundGameplayClip.Length)
         {

@@ -8,7 +8,9 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
+using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Meta.Spin;
 
 namespace Pomu.Game.Meta.Menu;
 
@@ -57,6 +59,22 @@ public static class MainMenuScene
             if (tabs[i].ButtonName == "TabHome")
             {
                 home = HomePageBuilder.Build(pages[i].Transform);
+            }
+            else if (tabs[i].ButtonName == "TabRank")
+            {
+                Rank.RankPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabMap")
+            {
+                MapPageBuilder.Build(pages[i].Transform);
+            }
+            else if (tabs[i].ButtonName == "TabSpin")
+            {
+                SpinPageBuilder.Build(pages[i].Transform, ChapterArt(i));
+            }
+            else if (tabs[i].ButtonName == "TabSetting")
+            {
+                Settings.SettingsPageBuilder.Build(pages[i].Transform, ChapterArt(i));
             }
             else
             {

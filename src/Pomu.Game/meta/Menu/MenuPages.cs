@@ -23,17 +23,24 @@ public static class MenuPages
         return image;
     }
 
+    /// <summary>The page's title on a ribbon across its top.</summary>
+    public static Label Title(Transform page, string text)
+    {
+        var ribbon = Place(page, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(520f, 120f));
+        Picture(ribbon, page.SceneObject.World.Sprites.Get("ui/ribbon")).PreserveAspect = false;
+        var caption = Child(ribbon.Transform, "Title");
+        caption.RectTransform!.Stretch(70f, 30f, 70f, 12f);
+        var title = Text(caption, text, 44f);
+        title.OutlineColor = PopupFrame.TitleOutline;
+        title.OutlineWidth = 3f;
+        return title;
+    }
+
     public static void BuildPlaceholder(Transform page, MenuTab tab, Sprite? backdrop)
     {
         var sprites = page.SceneObject.World.Sprites;
         Backdrop(page, backdrop).Color = new Color(0.75f, 0.75f, 0.85f, 1f);
-        var ribbon = Place(page, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(520f, 120f));
-        Picture(ribbon, sprites.Get("ui/ribbon")).PreserveAspect = false;
-        var caption = Child(ribbon.Transform, "Title");
-        caption.RectTransform!.Stretch(70f, 30f, 70f, 12f);
-        var title = Text(caption, tab.Title.ToUpperInvariant(), 44f);
-        title.OutlineColor = PopupFrame.TitleOutline;
-        title.OutlineWidth = 3f;
+        Title(page, tab.Title.ToUpperInvariant());
         var icon = Place(page, "Icon", Centre, new Vector2(0f, 60f), new Vector2(260f, 260f));
         Picture(icon, sprites.Get(tab.Icon));
     }

@@ -1,6 +1,7 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta.Map;
 
 namespace Pomu.Game.Meta.Popups;
 
@@ -23,26 +24,18 @@ public static class PopupTemplates
         Add(world, PopupPaths.LevelLose, w => LevelLosePopupBuilder.Build(w, Name(PopupPaths.LevelLose)));
         Add(world, PopupPaths.Goals, w => GoalsPopupBuilder.Build(w, Name(PopupPaths.Goals)));
         Add(world, PopupPaths.QuitGameplay, w => QuitGameplayPopupBuilder.Build(w, Name(PopupPaths.QuitGameplay)));
-        Add(world, PopupPaths.ActiveChapter, w => Framed<ActiveChapterPopup>(w, PopupPaths.ActiveChapter, new("NEW CHAPTER", "A new chapter is open, with new levels to play!")
-        {
-            Icon = "icon/tab/map",
-            ActionText = "Let's Go",
-        }));
-        Add(world, PopupPaths.SelectLevel, w => PopupFrame.BuildPage<SelectLevelPopup>(w, Name(PopupPaths.SelectLevel), "CHAPTER", "bg/chapter/0").Root);
+        Add(world, PopupPaths.ActiveChapter, w => ActiveChapterPopupBuilder.Build(w, Name(PopupPaths.ActiveChapter)));
+        Add(world, PopupPaths.SelectLevel, w => SelectLevelPopupBuilder.Build(w, Name(PopupPaths.SelectLevel)));
         Add(world, PopupPaths.SelectBooster, w => SelectBoosterPopupBuilder.Build(w, Name(PopupPaths.SelectBooster)));
         Add(world, PopupPaths.ReceiveGift, w => ReceiveGiftPopupBuilder.Build(w, Name(PopupPaths.ReceiveGift)));
         Add(world, PopupPaths.Tutorial, w => TutorialPopupBuilder.Build(w, Name(PopupPaths.Tutorial)));
-        Add(world, PopupPaths.UnlockedSpinRank, w => Framed<UnlockedSpinRankPopup>(w, PopupPaths.UnlockedSpinRank, new("NEW FEATURE", "Something new has opened in the menu. Go and have a look!")
-        {
-            Icon = "icon/tab/spin",
-            ActionText = "Great",
-        }));
+        Add(world, PopupPaths.UnlockedSpinRank, w => UnlockedSpinRankPopupBuilder.Build(w, Name(PopupPaths.UnlockedSpinRank)));
         Add(world, PopupPaths.Rate, w => Framed<RatePopup>(w, PopupPaths.Rate, new("ENJOYING POMU?", "A rating tells us what you think and helps a lot!")
         {
             Icon = "icon/star_on",
             ActionText = "Rate",
             ActionColor = "yellow",
-        }));
+        }, p => p.Click_Rate, p => p.Click_Close));
         Add(world, PopupPaths.QuitGame, w => Framed<QuitGamePopup>(w, PopupPaths.QuitGame, new("QUIT?", "Do you want to close Pomu? Your progress is saved.")
         {
             Icon = "icon/heart",
@@ -68,18 +61,27 @@ public static class PopupTemplates
     private static SceneObject Framed<T>(World world, string path, PopupLook look)
         where T : GamePopup, new() => PopupFrame.Build<T>(world, Name(path), look).Root;
 
-    /// <summary>A framed popup whose main button does the popup's own action instead of only closing it.</summary>
-    private static SceneObject Framed<T>(World world, string path, PopupLook look, Func<T, Action> action)
+    /// <summary>A framed popup whose main button (and close button, when given) does the popup's own action instead of only closing it.</summary>
+    private static SceneObject Framed<T>(World world, string path, PopupLook look, Func<T, Action> action, Func<T, Action>? close = null)
         where T : GamePopup, new()
     {
         var parts = PopupFrame.Build<T>(world, Name(path), look);
-        if (parts.Action is { } button)
+        Rewire(parts.Action, action(parts.Popup));
+        if (close is not null)
         {
-            button.RemoveAllClickListeners();
-            button.OnClick += action(parts.Popup);
+            Rewire(parts.Close, close(parts.Popup));
         }
 
         return parts.Root;
+    }
+
+    private static void Rewire(Pomu.Engine.UI.Button? button, Action onClick)
+    {
+        if (button is not null)
+        {
+            button.RemoveAllClickListeners();
+            button.OnClick += onClick;
+        }
     }
 
     // The template's name is its path without the folder, which is also what its clones are called.

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Pomu.Engine.Animation;
 using Pomu.Engine.SceneGraph;
-using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
@@ -10,20 +10,31 @@ using Pomu.Game.Level.Sound;
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>
-/// Opens the chest and reveals the support item won; it receives the item's identifier. It grants nothing itself:
-/// the booster choice has already kept the item for the level.
+/// Opens the chest and reveals the support item won; it receives the item's identifier. The chest plays its opening
+/// once, shows the item at the opening's event and then rests open; the claim button comes at the end of the
+/// reveal. It grants nothing itself: the booster choice has already kept the item for the level.
 /// </summary>
 public sealed class ReceiveGiftPopup : GamePopup
 {
-    /// <summary>Seconds the chest takes to open before the item shows.</summary>
-    public float OpenTime { get; set; } = 0.6f;
-
     /// <summary>Seconds the item takes to rise out of the chest.</summary>
     public const float RiseTime = 0.35f;
+
+    private AnimationState? listening;
+    private TrackEntry? opening;
 
     public SceneObject? IconGiftObject { get; set; }
 
     public Image? IconGift { get; set; }
+
+    public SkeletonGraphic? Chest { get; set; }
+
+    /// <summary>The chest's animations: the opening, played once, and the open chest that follows, looped.</summary>
+    public string Open { get; set; } = "Open";
+
+    public string IdleOpen { get; set; } = "IdleOpen";
+
+    /// <summary>The event of the opening at which the item shows.</summary>
+    public string EventEnd { get; set; } = "Opened";
 
     public SceneObject? OkButton { get; set; }
 
@@ -44,31 +55,94 @@ public sealed class ReceiveGiftPopup : GamePopup
         if (data is int id && (uint)id < (uint)items.Length && IconGift is { } icon)
         {
             icon.Sprite = items[id].SupportIcon;
+            icon.SetNativeSize();
             GiftText?.Text = $"You found {items[id].SupportName}!\n{items[id].SupportDescription}";
+        }
+        else
+        {
+            World.Log.Warning($"The gift popup was given {data ?? "nothing"}, which is no support item");
         }
 
         SoundManager.Instance.PlaySound(SoundType.Gift_box_open);
-        StartSequence(IEOpen());
+        StopListening();
+        if (Chest is { } chest)
+        {
+            var state = chest.AnimationState;
+            opening = state.SetAnimation(0, Open, false);
+            opening.Complete += OnOpenComplete;
+            state.Event += OnOpenEvent;
+            listening = state;
+        }
+        else
+        {
+            ShowGift();
+            ShowOkButton();
+        }
     }
 
     public void ShowOkButton() => OkButton?.SetActive(true);
 
-    private IEnumerator<Wait> IEOpen()
+    protected override void OnDisable()
     {
-        yield return Wait.ForSeconds(OpenTime);
-        if (IconGiftObject is { } gift)
+        base.OnDisable();
+        StopListening();
+    }
+
+    private void OnOpenEvent(TrackEntry entry, AnimationEvent e)
+    {
+        if (e.Name != EventEnd || listening is not { } state)
         {
-            gift.SetActive(true);
-            if (gift.RectTransform is { } rect)
-            {
-                rect.AnchoredPosition = GiftStartPosition;
-                rect.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-                rect.DoAnchorPos(GiftRestPosition, RiseTime);
-                rect.DoScale(1f, RiseTime);
-            }
+            return;
         }
 
-        yield return Wait.ForSeconds(OpenTime / 2f);
+        state.Event -= OnOpenEvent;
+        ShowGift();
+    }
+
+    // The reveal is over when the opening ends: the chest rests open and the player may claim.
+    private void OnOpenComplete(TrackEntry entry)
+    {
+        entry.Complete -= OnOpenComplete;
+        opening = null;
+        if (listening is { } state)
+        {
+            state.Event -= OnOpenEvent;
+            listening = null;
+            state.SetAnimation(0, IdleOpen, true);
+        }
+
+        // An opening without its event still shows the item.
+        if (IconGiftObject is { ActiveSelf: false })
+        {
+            ShowGift();
+        }
+
         ShowOkButton();
+    }
+
+    private void ShowGift()
+    {
+        if (IconGiftObject is not { } gift)
+        {
+            return;
+        }
+
+        gift.SetActive(true);
+        if (gift.RectTransform is { } rect)
+        {
+            rect.DoKill();
+            rect.AnchoredPosition = GiftStartPosition;
+            rect.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+            rect.DoAnchorPos(GiftRestPosition, RiseTime);
+            rect.DoScale(1f, RiseTime);
+        }
+    }
+
+    private void StopListening()
+    {
+        opening?.Complete -= OnOpenComplete;
+        opening = null;
+        listening?.Event -= OnOpenEvent;
+        listening = null;
     }
 }

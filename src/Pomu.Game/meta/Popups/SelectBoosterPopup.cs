@@ -111,7 +111,7 @@ public sealed class SelectBoosterPopup : GamePopup
             return;
         }
 
-        if (SupportItemDraw.Pick(supportItems, null, World.Random) is { } item)
+        if (SupportItemDraw.Pick(supportItems, null, World.OffBoardRandom) is { } item)
         {
             UiManager.Instance.ShowReceiveGiftPopup(item.SupportId);
             if (IconGift is { } icon)

@@ -2,6 +2,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Sound;
+using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Meta;

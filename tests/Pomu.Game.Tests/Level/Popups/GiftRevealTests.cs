@@ -1,5 +1,7 @@
+using Pomu.Game.Core;
 using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
+using Pomu.Game.Meta.Spin;
 using Pomu.Game.Tests.Level.Interface;
 
 namespace Pomu.Game.Tests.Level.Popups;
@@ -29,5 +31,32 @@ public sealed class GiftRevealTests
         // The item is drawn over the chest it comes out of, not hidden behind it.
         var chest = popup.SceneObject.Transform.Find("Icon")!;
         Assert.True(popup.IconGiftObject.Transform.GetSiblingIndex() > chest.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void The_chest_opens_once_shows_the_item_at_its_event_then_rests_open_and_offers_the_claim_at_the_end()
+    {
+        using var game = new GameplayWorld(supportId: 1);
+        string record = SaveLoadData.Data.ToJson();
+        UiManager.Instance.ShowReceiveGiftPopup(1);
+        var popup = Assert.IsType<ReceiveGiftPopup>(UiManager.Instance.CurrentPopup);
+        var chest = popup.Chest!;
+        Assert.Equal((ChestSkeleton.Open, false), (chest.AnimationName, chest.AnimationState.GetCurrent(0)!.Loop));
+        Assert.Equal(1, game.Played(Pomu.Game.Level.SoundType.Gift_box_open));
+
+        game.RunSeconds(ChestSkeleton.OpenedAt - 0.1f);
+        Assert.False(popup.IconGiftObject!.ActiveInHierarchy);
+
+        game.RunSeconds(0.2f);
+        Assert.True(popup.IconGiftObject.ActiveInHierarchy);
+        Assert.False(popup.OkButton!.ActiveInHierarchy);
+
+        game.RunSeconds(ChestSkeleton.OpenDuration - ChestSkeleton.OpenedAt);
+        Assert.True(popup.OkButton.ActiveInHierarchy);
+        Assert.Equal((ChestSkeleton.IdleOpen, true), (chest.AnimationName, chest.AnimationState.GetCurrent(0)!.Loop));
+
+        // Nothing is given here: the booster choice already kept the item.
+        Assert.Equal(record, SaveLoadData.Data.ToJson());
+        Assert.Equal(1, game.Game.SupportId);
     }
 }

@@ -7,8 +7,14 @@ public sealed class AdsResumeTests
         /// <summary>The first focus report of the run.</summary>
         StartUp,
 
-        /// <summary>The player switches to another application and back.</summary>
+        /// <summary>The player minimises the window and restores it.</summary>
         PlayerSwitchedAway,
+
+        /// <summary>The player switches to another window for a moment (an Alt+Tab) and back.</summary>
+        ShortAltTab,
+
+        /// <summary>The player leaves the window without focus for over a minute and comes back.</summary>
+        LongAltTab,
 
         /// <summary>The game opens a store page (the rating button) and the player comes back.</summary>
         StoreLink,
@@ -23,6 +29,8 @@ public sealed class AdsResumeTests
     [Theory]
     [InlineData(Trip.StartUp, false)]
     [InlineData(Trip.PlayerSwitchedAway, true)]
+    [InlineData(Trip.ShortAltTab, false)]
+    [InlineData(Trip.LongAltTab, true)]
     [InlineData(Trip.StoreLink, false)]
     [InlineData(Trip.AfterAnAdvert, true)]
     [InlineData(Trip.BannerTapped, false)]
@@ -53,6 +61,12 @@ public sealed class AdsResumeTests
         {
             case Trip.PlayerSwitchedAway:
                 game.SwitchAwayAndBack();
+                break;
+            case Trip.ShortAltTab:
+                game.SwitchAwayAndBack(TimeSpan.FromSeconds(20));
+                break;
+            case Trip.LongAltTab:
+                game.SwitchAwayAndBack(TimeSpan.FromSeconds(61));
                 break;
             case Trip.StoreLink:
                 game.Ads.IsPausedBySystem = true;

@@ -26,7 +26,7 @@ internal sealed class AdsWorld : IDisposable
 
     public AdsWorld(SimulatedAdsSettings? settings = null, bool withAnalytics = true, bool start = true)
     {
-        World = new World(new WorldOptions { StrictErrors = true, TimeProvider = new FixedClock(Now) });
+        World = new World(new WorldOptions { StrictErrors = true, TimeProvider = Clock });
         World.Log.AddSink(Log);
         scope = World.Enter();
         Application = new DesktopApplicationEvents(World);
@@ -59,6 +59,8 @@ internal sealed class AdsWorld : IDisposable
     };
 
     public World World { get; }
+
+    public FixedClock Clock { get; } = new(Now);
 
     public CaptureLogSink Log { get; } = new();
 
@@ -113,11 +115,23 @@ internal sealed class AdsWorld : IDisposable
         Settle();
     }
 
-    /// <summary>The player switches to another application and back.</summary>
-    public void SwitchAwayAndBack()
+    /// <summary>The player minimises the window, or leaves it without focus for <paramref name="unfocused"/>, and comes back.</summary>
+    public void SwitchAwayAndBack(TimeSpan? unfocused = null)
     {
-        Application.WindowFocusChanged(false);
+        if (unfocused is { } away)
+        {
+            Application.WindowFocusChanged(false);
+            Clock.Now += away;
+            Application.Tick();
+        }
+        else
+        {
+            Application.WindowFocusChanged(false);
+            Application.WindowShownChanged(false);
+        }
+
         Step();
+        Application.WindowShownChanged(true);
         Application.WindowFocusChanged(true);
         Settle();
     }
