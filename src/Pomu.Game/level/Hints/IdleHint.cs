@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
 using Pomu.Game.Bot;
@@ -105,6 +106,9 @@ public sealed class IdleHint : Component
             if (board.GetMainBlock(row, column) is { } block)
             {
                 wobbling.Add(block);
+
+                // The wobble waits for a player who is away, so the window may show it at its idle rate.
+                (block.GetComponent<AmbientMotion>() ?? block.AddComponent<AmbientMotion>()).Enabled = true;
             }
         }
     }
@@ -147,6 +151,10 @@ public sealed class IdleHint : Component
             if (!block.IsDestroyed)
             {
                 block.Transform.LocalRotation = 0f;
+                if (block.GetComponent<AmbientMotion>() is { } ambient)
+                {
+                    ambient.Enabled = false;
+                }
             }
         }
 

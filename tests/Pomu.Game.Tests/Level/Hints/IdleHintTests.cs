@@ -55,6 +55,23 @@ public sealed class IdleHintTests
     }
 
     [Fact]
+    public void The_wobbling_blocks_count_as_decoration_until_the_next_press()
+    {
+        using var w = new GameplayWorld(level: Board);
+        var hint = Hint(w);
+        w.RunSeconds(5.5f);
+        var block = hint.Wobbling[0];
+        Assert.All(hint.Wobbling, b => Assert.True(b.GetComponent<Pomu.Engine.Drawing.AmbientMotion>() is { Enabled: true }));
+
+        w.World.Input.PointerDown(new Vector2(5f, 5f));
+        w.Run(1);
+        w.World.Input.PointerUp(new Vector2(5f, 5f));
+        w.Run(1);
+
+        Assert.False(block.GetComponent<Pomu.Engine.Drawing.AmbientMotion>()!.Enabled);
+    }
+
+    [Fact]
     public void No_hint_shows_while_a_popup_is_open_or_when_switched_off()
     {
         using var w = new GameplayWorld(level: Board);
