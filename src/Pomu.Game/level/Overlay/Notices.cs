@@ -23,7 +23,8 @@ public sealed class Notices : Component
 
     public const float DefaultToastSeconds = 4f;
 
-    private const float FadeTime = 0.25f;
+    /// <summary>Seconds a toast takes to fade in, and again to fade out.</summary>
+    public const float FadeTime = 0.25f;
 
     private static readonly Color BannerTint = new(0.78f, 0.16f, 0.22f, 0.94f);
     private static readonly Color ToastTint = new(0.10f, 0.13f, 0.30f, 0.92f);

@@ -1,4 +1,5 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.Overlay;
 using Pomu.Game.Platform;
 
 namespace Pomu.Game.Meta.Settings;
@@ -10,13 +11,16 @@ namespace Pomu.Game.Meta.Settings;
 /// </summary>
 public sealed class FBManager : SingletonBehaviour<FBManager>
 {
+    /// <summary>Seconds the toast saying where the picture went stays up.</summary>
+    public const float ToastSeconds = 2.6f;
+
     /// <summary>Saves the screen, tells the player where (or why not), then runs <paramref name="actionCallback"/> if given.</summary>
     public void ShareScreenshot(Action? actionCallback)
     {
         if (!World.Services.TryGet<IScreenCapture>(out var capture))
         {
             World.Log.Warning("Nothing here can take a picture of the screen, so nothing is shared");
-            Toast.Show("Pictures cannot be saved here");
+            Notices.Of(World).ShowToast("Pictures cannot be saved here", ToastSeconds);
         }
         else
         {
@@ -24,12 +28,12 @@ public sealed class FBManager : SingletonBehaviour<FBManager>
             if (result.Path is { } path)
             {
                 World.Log.Info("Screen picture saved to " + path);
-                Toast.Show("Picture saved to " + path);
+                Notices.Of(World).ShowToast("Picture saved to " + path, ToastSeconds);
             }
             else
             {
                 World.Log.Warning("The screen picture could not be saved: " + result.Error);
-                Toast.Show("The picture could not be saved");
+                Notices.Of(World).ShowToast("The picture could not be saved", ToastSeconds);
             }
         }
 

@@ -2,6 +2,7 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.Overlay;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Ads;
 using Pomu.Game.Meta.Settings;
@@ -157,12 +158,13 @@ public sealed class TabSettingControllerTests
 
         Press(game, SettingsPageBuilder.ShareName);
         game.Step();
-        string? shown = Toast.Find()?.Showing;
-        game.Step((int)((Toast.ShowSeconds + Toast.FadeSeconds) * 60) + 10);
+        var notices = Notices.Of(game.World);
+        string? shown = notices.ToastText;
+        game.Step((int)((FBManager.ToastSeconds + (2 * Notices.FadeTime)) * 60) + 10);
 
         Assert.Equal(1, game.Capture.Calls);
         Assert.Equal(toast, shown);
-        Assert.Null(Toast.Find()?.Showing);
+        Assert.Null(notices.ToastText);
         Assert.Empty(game.Pages.Opened);
         Assert.False(AdsController.Instance.IsPausedBySystem);
     }
