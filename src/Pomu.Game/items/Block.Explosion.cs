@@ -83,14 +83,14 @@ public sealed partial class Block
                 }
 
                 GoOff(board, callback);
-                board.ClearCellOf(this);
+                board.Grid.Leave(this);
                 DestroyBlock(blockTypeExplosion, false, 0f);
                 break;
 
             case BlockType.Bomb_Row_Column:
                 EffectsController.Instance?.Play_CombinedEffect(this, false);
                 board.DoExplosionRowAndColumn(this, callback);
-                board.ClearCellOf(this);
+                board.Grid.Leave(this);
                 DestroyBlock(blockTypeExplosion, false, 0f);
                 break;
 
@@ -289,15 +289,15 @@ public sealed partial class Block
         {
             case BlockType.Bomb_Row_3x3:
                 board.DoExplosionRow3x3(this, callback);
-                board.ClearCellOf(this);
+                board.Grid.Leave(this);
                 break;
             case BlockType.Bomb_7x7:
                 board.DoExplosion7x7(this, callback);
-                board.ClearCellOf(this);
+                board.Grid.Leave(this);
                 break;
             default:
                 PlaySound(SoundType.Blocks_cleared);
-                board.ClearCellOf(this);
+                board.Grid.Leave(this);
                 board.DoExplosionB10B10(this, callback);
                 break;
         }
@@ -321,7 +321,7 @@ public sealed partial class Block
         ArmAtNextEvent(() =>
         {
             IsEventAnimation = true;
-            board.ClearCellOf(this);
+            board.Grid.Leave(this);
         });
         ArmAtAnimationEnd(() => DestroyBlock(blockTypeExplosion, false, 0f));
     }
@@ -367,7 +367,7 @@ public sealed partial class Block
 
     private void LeaveBoard(BlockType blockTypeExplosion, bool fly, float rowAdd, Action? callback, bool passToCover)
     {
-        boardGame!.ClearCellOf(this);
+        boardGame!.Grid.Leave(this);
         DestroyBlock(blockTypeExplosion, fly, rowAdd);
         if (passToCover)
         {
@@ -384,7 +384,7 @@ public sealed partial class Block
     {
         if (template is null)
         {
-            board.ClearCellOf(this);
+            board.Grid.Leave(this);
         }
         else
         {

@@ -85,9 +85,11 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
         }
     }
 
-    public int Row { get; set; }
+    /// <summary>The row the board's grid last put the block on.</summary>
+    public int Row { get; private set; }
 
-    public int Column { get; set; }
+    /// <summary>The column the board's grid last put the block on.</summary>
+    public int Column { get; private set; }
 
     /// <summary>The colour index of coloured kinds, the entry animation of ice, -1 otherwise.</summary>
     public int Id { get; set; } = -1;
@@ -171,6 +173,13 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     internal static bool InRange(BlockType type, BlockType first, BlockType last) => (uint)(type - first) <= (uint)(last - first);
 
     internal static bool IsToy(BlockType type) => InRange(type, BlockType.Horse, BlockType.Planes);
+
+    /// <summary>Where the block stands now; only the board's grid says so.</summary>
+    internal void StandAt(int row, int column)
+    {
+        Row = row;
+        Column = column;
+    }
 
     internal void SetSortingOrder(int order)
     {
