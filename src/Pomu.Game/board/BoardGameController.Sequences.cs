@@ -126,15 +126,15 @@ public sealed partial class BoardGameController
 
     /// <summary>A row blast sweeping out from (row, column) one cell a side every 0.05 s; the callback runs once every reaction has ended.</summary>
     public IEnumerator<Wait> IEDoExplosionRow(BlockType blockExplodedType, int row, int column, Action? callback) =>
-        Blasts.IESweep(Play.Blasts.SweepKind.Row, blockExplodedType, row, column, callback);
+        Blasts.IESweep(new(row, column, AlongRow: true, AlongColumn: false), blockExplodedType, callback);
 
     /// <summary>The column blast: the row blast turned upright.</summary>
     public IEnumerator<Wait> IEDoExplosionColumn(BlockType blockExplodedType, int row, int column, Action? callback) =>
-        Blasts.IESweep(Play.Blasts.SweepKind.Column, blockExplodedType, row, column, callback);
+        Blasts.IESweep(new(row, column, AlongRow: false, AlongColumn: true), blockExplodedType, callback);
 
     /// <summary>The cross: its own cell at once, then a row and a column sweeping out together, one cell every 0.05 s.</summary>
     public IEnumerator<Wait> IEDoExplosionRowAndColumn(BlockType blockExplodedType, int row, int column, Action? callback) =>
-        Blasts.IESweep(Play.Blasts.SweepKind.Cross, blockExplodedType, row, column, callback);
+        Blasts.IESweep(new(row, column, AlongRow: true, AlongColumn: true), blockExplodedType, callback);
 
     /// <summary>The bomb: all nine cells around the block at once, the lower rows dropping further before they fly.</summary>
     public IEnumerator<Wait> IEDoExplosion3x3(Block blockExploded, Action? callback) =>

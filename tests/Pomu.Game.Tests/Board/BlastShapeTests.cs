@@ -38,6 +38,29 @@ public sealed class BlastShapeTests
     }
 
     [Theory]
+    [InlineData(5, 5, 2, 2)]
+    [InlineData(3, 4, 0, 0)]
+    [InlineData(4, 3, 3, 2)]
+    public void The_three_wide_cross_reaches_the_three_rows_and_three_columns_through_the_booster_and_nothing_else(int rows, int columns, int row, int column)
+    {
+        var reached = new HashSet<(int Row, int Column)>();
+        foreach (var part in BlastShapes.ThreeWideCross(row, column))
+        {
+            if (part.IsCross)
+            {
+                reached.Add((part.Row, part.Column));
+            }
+
+            reached.UnionWith(BlastShapes.Sweep(rows, columns, part.Row, part.Column, part.AlongRow, part.AlongColumn).SelectMany(s => s));
+        }
+
+        var expected = Enumerable.Range(0, rows).SelectMany(r => Enumerable.Range(0, columns).Select(c => (Row: r, Column: c)))
+            .Where(c => Math.Abs(c.Row - row) <= 1 || Math.Abs(c.Column - column) <= 1);
+        Assert.Equal(Show(expected.Order()), Show(reached.Order()));
+        Assert.Single(BlastShapes.ThreeWideCross(row, column), p => p.IsCross);
+    }
+
+    [Theory]
     [InlineData(3, 3, 0, 0, 1, "0,0 0,1 1,0 1,1")]
     [InlineData(3, 3, 1, 1, 1, "0,0 0,1 0,2 1,0 1,1 1,2 2,0 2,1 2,2")]
     [InlineData(2, 2, 1, 1, 3, "0,0 0,1 1,0 1,1")]

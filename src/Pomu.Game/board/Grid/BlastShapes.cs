@@ -46,6 +46,19 @@ public static class BlastShapes
         }
     }
 
+    /// <summary>
+    /// The five sweeps of the three-wide cross, in the order they set off: the rows above and below, the cross through
+    /// the booster's own cell, the columns right and left.
+    /// </summary>
+    public static SweepPart[] ThreeWideCross(int row, int column) =>
+    [
+        new(row + 1, column, true, false),
+        new(row - 1, column, true, false),
+        new(row, column, true, true),
+        new(row, column + 1, false, true),
+        new(row, column - 1, false, true),
+    ];
+
     /// <summary>Every board cell within <paramref name="radius"/> of (row, column), bottom row first, left to right.</summary>
     public static List<(int Row, int Column)> Square(int rows, int columns, int row, int column, int radius)
     {
@@ -97,5 +110,12 @@ public static class BlastShapes
         {
             cells.Add((row, column));
         }
+    }
+
+    /// <summary>One sweep of a blast made of several: where it starts and along which lines it runs.</summary>
+    public readonly record struct SweepPart(int Row, int Column, bool AlongRow, bool AlongColumn)
+    {
+        /// <summary>Both lines at once: the cross, which also hits its own cell first.</summary>
+        public bool IsCross => AlongRow && AlongColumn;
     }
 }

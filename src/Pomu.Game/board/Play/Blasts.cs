@@ -12,14 +12,6 @@ namespace Pomu.Game.Board.Play;
 /// </summary>
 internal sealed class Blasts(BoardGameController board, BoardGrid grid)
 {
-    /// <summary>The arms of a sweep: a row rocket, a column rocket, or the cross of both.</summary>
-    public enum SweepKind
-    {
-        Row,
-        Column,
-        Cross,
-    }
-
     private IBoardHost Host => board.Host;
 
     /// <summary>Tells the four neighbours of a popped block which colour popped beside them; the callback runs once they all answered.</summary>
@@ -61,25 +53,26 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
     /// A rocket's or the cross's sweep out from (row, column), one step every 0.05 s; the cross hits its own cell
     /// first. The callback runs once every reaction has ended.
     /// </summary>
-    public IEnumerator<Wait> IESweep(SweepKind kind, BlockType type, int row, int column, Action? callback)
+    public IEnumerator<Wait> IESweep(BlastShapes.SweepPart sweep, BlockType type, Action? callback)
     {
+        var (row, column) = (sweep.Row, sweep.Column);
         var at = board.CellWorldPosition(row, column);
-        bool cross = kind == SweepKind.Cross;
-        switch (kind)
+        if (sweep.IsCross)
         {
-            case SweepKind.Row:
-                Host.PlayBombRowExplosion(at);
-                break;
-            case SweepKind.Column:
-                Host.PlayBombColumnExplosion(at);
-                break;
-            default:
-                Host.PlayBombRowColumnExplosion(at);
-                break;
+            Host.PlayBombRowColumnExplosion(at);
+        }
+        else if (sweep.AlongRow)
+        {
+            Host.PlayBombRowExplosion(at);
+        }
+        else
+        {
+            Host.PlayBombColumnExplosion(at);
         }
 
         // A rocket whose own line lies off the board (a side line of the three-wide cross) has nothing to sweep.
-        if ((kind == SweepKind.Row && (uint)row >= (uint)grid.Rows) || (kind == SweepKind.Column && (uint)column >= (uint)grid.Columns))
+        bool lineOff = sweep.AlongRow ? (uint)row >= (uint)grid.Rows : (uint)column >= (uint)grid.Columns;
+        if (!sweep.IsCross && lineOff)
         {
             callback?.Invoke();
             yield break;
@@ -88,12 +81,12 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
         var counter = new HitCounter();
         using (var busy = board.Busy())
         {
-            if (cross && grid[row, column] is { IsExploded: false } centre)
+            if (sweep.IsCross && grid[row, column] is { IsExploded: false } centre)
             {
                 centre.DoExplosion(type, counter.Add(), null, 0f);
             }
 
-            foreach (var step in BlastShapes.Sweep(grid.Rows, grid.Columns, row, column, kind != SweepKind.Column, kind != SweepKind.Row))
+            foreach (var step in BlastShapes.Sweep(grid.Rows, grid.Columns, row, column, sweep.AlongRow, sweep.AlongColumn))
             {
                 foreach (var (r, c) in step)
                 {
@@ -136,16 +129,16 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
     /// <summary>The three-wide cross: two rows, a cross and two columns set off together, counted as five part-blasts.</summary>
     public IEnumerator<Wait> IERow3x3(int row, int column, Vector3 position, Action? callback)
     {
-        var counter = new HitCounter { Count = 5 };
+        var parts = BlastShapes.ThreeWideCross(row, column);
+        var counter = new HitCounter { Count = parts.Length };
         using (var busy = board.Busy())
         {
             Host.PlayBomb3x3Explosion(position, 1f);
-            const BlockType type = BlockType.Bomb_Row_3x3;
-            board.StartSequence(IESweep(SweepKind.Row, type, row + 1, column, counter.Done));
-            board.StartSequence(IESweep(SweepKind.Row, type, row - 1, column, counter.Done));
-            board.StartSequence(IESweep(SweepKind.Cross, type, row, column, counter.Done));
-            board.StartSequence(IESweep(SweepKind.Column, type, row, column + 1, counter.Done));
-            board.StartSequence(IESweep(SweepKind.Column, type, row, column - 1, counter.Done));
+            foreach (var part in parts)
+            {
+                board.StartSequence(IESweep(part, BlockType.Bomb_Row_3x3, counter.Done));
+            }
+
             yield return Wait.Until(counter.Finished);
             busy.End();
         }
