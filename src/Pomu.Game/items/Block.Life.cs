@@ -65,7 +65,7 @@ public sealed partial class Block
     /// <summary>Sets the face of a plain block (a group hint); null restores its own face. Other kinds keep theirs.</summary>
     public void ChangePattern(Sprite? spritePatternNew)
     {
-        if (pattern is null || IsDiamondBlock() || IsTimeBlock() || (int)blockType > (int)BlockType.Normal_Time_Orange)
+        if (pattern is null || Traits.Family != BlockFamily.Plain)
         {
             return;
         }
@@ -77,10 +77,8 @@ public sealed partial class Block
     public void ChangeColorBlock(int maxRange)
     {
         int c = (Id + 1) % Math.Max(1, maxRange);
-        blockType = (BlockType)(c + 51);
         Id = c;
-        SetMainSprite(SpriteOf((BlockType)(c + 1)));
-        SetPatternSprite(SpriteOf(blockType));
+        Recolor(BlockKinds.Colored(BlockFamily.Diamond, c), c);
     }
 
     /// <summary>Counts a time block down by one move; the last one loses the level, with no continue.</summary>
@@ -95,39 +93,7 @@ public sealed partial class Block
     }
 
     /// <summary>A tap that pops nothing: toys and flowers play their action, everything else shakes for a frame.</summary>
-    public void DoCannotExplosion()
-    {
-        World.Log.Info("DoCannotExplosion");
-        if (IsToy(blockType))
-        {
-            if (CurrentAnimationName == Anim_Idle && SkeletonState is { } state)
-            {
-                autoDoAction.Stop();
-                state.SetAnimation(0, Anim_Action, false);
-                state.AddAnimation(0, Anim_Idle, true, 0f);
-                autoDoAction = StartSequence(IEAutoDoAction());
-            }
-
-            return;
-        }
-
-        if (blockType == BlockType.Flower)
-        {
-            if (CurrentAnimationName == Anim_Idle && SkeletonState is { } state)
-            {
-                PlaySound(SoundType.Flowerblock_touch);
-                state.SetAnimation(0, Anim_Action, false);
-                state.AddAnimation(0, Anim_Idle, true, 0f);
-            }
-
-            return;
-        }
-
-        PlaySound(blockType == BlockType.Stone_Block ? SoundType.Stone_hit : SoundType.Touch_block_mismatch);
-        Animator?.SetBool(Param_CannotEat, true);
-        CancelInvoke(ChangeValueParamAnimator);
-        Invoke(ChangeValueParamAnimator, World.Time.DeltaTime);
-    }
+    public void DoCannotExplosion() => TapRefusal.Refuse(this);
 
     public void ChangeValueParamAnimator() => Animator?.SetBool(Param_CannotEat, false);
 
@@ -148,34 +114,6 @@ public sealed partial class Block
         var action = endAnimAction;
         endAnimAction = null;
         action?.Invoke();
-    }
-
-    /// <summary>Finds the toy's delivery cell once the fall that placed it has been planned.</summary>
-    public IEnumerator<Wait> IECheckPointCompleteMission()
-    {
-        yield return Wait.FixedStep;
-        if (boardGame is not null)
-        {
-            pointCompleteMission = boardGame.CheckPointCompleteMission(Row, Column);
-        }
-    }
-
-    /// <summary>The toy plays its action every few seconds for as long as it lives.</summary>
-    public IEnumerator<Wait> IEAutoDoAction()
-    {
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            yield break;
-        }
-
-        yield return Wait.ForSeconds(autoPlayActionDelay);
-        if (SkeletonState is { } state)
-        {
-            state.AddAnimation(0, Anim_Action, false, 0f);
-            state.AddAnimation(0, Anim_Idle, true, 0f);
-        }
-
-        autoDoAction = StartSequence(IEAutoDoAction());
     }
 
     private static void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);

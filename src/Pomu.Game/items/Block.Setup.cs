@@ -21,59 +21,7 @@ public sealed partial class Block
         SceneObject.Name = CellName(row, col);
         SetSortingOrder(row);
         currentLife = maxLife;
-        switch (blockType)
-        {
-            case >= BlockType.Normal_Red and <= BlockType.Normal_Orange:
-                blockType = (BlockType)(id + 1);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(DefaultPattern(id));
-                break;
-            case >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange:
-                blockType = (BlockType)(id + 51);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(SpriteOf(blockType));
-                boardGame.AddBlockDiamond(this);
-                break;
-            case >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange:
-                currentTimeCountdown = TimeCountdownStart;
-                blockType = (BlockType)(id + 101);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(SpriteOf(blockType));
-                boardGame.AddBlockTime(this);
-                break;
-            case BlockType.Bomb_Row or BlockType.Bomb_Column or BlockType.Bomb_3x3 or BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7
-                or (>= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange) or BlockType.Flower
-                or (>= BlockType.Tornado_Red and <= BlockType.Tornado_Orange):
-                PlaySkeleton(Anim_Idle, loop: true);
-                break;
-            case BlockType.Bomb_B10_B10:
-                // The board darkens around the double colour bomb from the moment it is made until its wave ends.
-                PlaySkeleton(Anim_Action_2, loop: true);
-                B10Background.Instance?.Show(new Vector2(Transform.Position.X, Transform.Position.Y));
-                break;
-            case >= BlockType.Horse and <= BlockType.Planes:
-                PlaySkeleton(Anim_Idle, loop: true);
-                pointCompleteMission = (-1, -1);
-                StartSequence(IECheckPointCompleteMission());
-                autoDoAction = StartSequence(IEAutoDoAction());
-                break;
-            case BlockType.Ice:
-                if (id == -1 || (uint)id >= (uint)animationsIce.Length)
-                {
-                    ShowSkeleton(false);
-                }
-                else
-                {
-                    PlaySkeleton(animationsIce[id], loop: false);
-                }
-
-                boardGame.AddBlockIce(this);
-                break;
-            case BlockType.Penguin:
-                PlaySkeleton(Anim_Idle, loop: true);
-                boardGame.AddBlockIce(this);
-                break;
-        }
+        KindSetup.Apply(this, boardGame, id);
     }
 
     /// <summary>Resets a block taken from the pool, before its <see cref="Setup"/>.</summary>
@@ -113,9 +61,9 @@ public sealed partial class Block
     }
 
     /// <summary>A tornado turns only into what the level in play may hold; done once per clone, at the latest when it is hit.</summary>
-    private void FilterSpawnsForLevel()
+    internal void FilterSpawnsForLevel()
     {
-        if (spawnsFiltered || !InRange(blockType, BlockType.Tornado_Red, BlockType.Tornado_Orange) || !GameManager.HasInstance)
+        if (spawnsFiltered || Traits is not { Family: BlockFamily.Tornado, Color: >= 0 } || !GameManager.HasInstance)
         {
             return;
         }
@@ -174,7 +122,7 @@ public sealed partial class Block
         skeletonAnimation?.SceneObject.SetActive(show);
     }
 
-    private void PlaySkeleton(string animationName, bool loop)
+    internal void PlaySkeleton(string animationName, bool loop)
     {
         if (skeletonAnimation is null)
         {
@@ -188,5 +136,28 @@ public sealed partial class Block
         }
     }
 
-    private AnimationState? SkeletonState => skeletonAnimation is { SkeletonData: not null } s ? s.AnimationState : null;
+    /// <summary>Takes a colour of the block's family: the plain face of that colour, with the family's mark over it.</summary>
+    internal void Recolor(BlockType kind, int color)
+    {
+        blockType = kind;
+        SetMainSprite(SpriteOf(BlockKinds.Colored(BlockFamily.Plain, color)));
+        SetPatternSprite(Traits.Family == BlockFamily.Plain ? DefaultPattern(color) : SpriteOf(kind));
+    }
+
+    internal void StartTimeCountdown() => currentTimeCountdown = TimeCountdownStart;
+
+    // Ice plays the entry animation its id names; without one it shows its still picture.
+    internal void PlayIceEntry(int id)
+    {
+        if (id == -1 || (uint)id >= (uint)animationsIce.Length)
+        {
+            ShowSkeleton(false);
+        }
+        else
+        {
+            PlaySkeleton(animationsIce[id], loop: false);
+        }
+    }
+
+    internal AnimationState? SkeletonState => skeletonAnimation is { SkeletonData: not null } s ? s.AnimationState : null;
 }
