@@ -63,6 +63,18 @@ public static class BlockKinds
         return (uint)color < (uint)colors.Length ? colors[color] : Colorless(family);
     }
 
+    /// <summary>
+    /// Whether <paramref name="kind"/> is of the family of <paramref name="first"/> and <paramref name="last"/> with a
+    /// colour from the one to the other, e.g. any colour bomb from red to orange.
+    /// </summary>
+    public static bool InColorRange(BlockType kind, BlockType first, BlockType last)
+    {
+        var traits = Of(kind);
+        var from = Of(first);
+        var to = Of(last);
+        return traits.Family == from.Family && traits.Family == to.Family && traits.Color >= from.Color && traits.Color <= to.Color;
+    }
+
     /// <summary>Every kind of <paramref name="family"/> that has a colour, in colour order; empty for families without colours.</summary>
     public static ImmutableArray<BlockType> ColorsOf(BlockFamily family) => family switch
     {

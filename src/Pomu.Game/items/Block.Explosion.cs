@@ -11,23 +11,8 @@ public sealed partial class Block
     public const float BoosterChainDelay = 0.2f;
 
     /// <summary>A group popped next to the block: only wood boxes, flowers, ice, barrels and same-coloured tornadoes react.</summary>
-    public void DoExplosionNear(BlockType blockTypeExplosion, Action? callback, float rowAdd)
-    {
-        var traits = Traits;
-        if (IsExploded || !traits.ReactsToPopOf(BlockKinds.Of(blockTypeExplosion)))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        if (traits.Hit.ShieldedByMetal && boardGame is { } board && board.HasMetal(Row, Column))
-        {
-            board.DoExplosionCoverItem(this, callback);
-            return;
-        }
-
-        StartSequence(IEDoExplosion(blockTypeExplosion, callback, null, rowAdd));
-    }
+    public void DoExplosionNear(BlockType blockTypeExplosion, Action? callback, float rowAdd) =>
+        HitResponses.PopBeside(this, blockTypeExplosion, callback, rowAdd);
 
     /// <summary>Hits the block; <paramref name="blockNeedSpawn"/> is only read by colour bombs.</summary>
     public void DoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd) =>
@@ -70,45 +55,6 @@ public sealed partial class Block
         }
 
         BoosterGoOff.GoOff(this, board, blockTypeExplosion, blockNeedSpawn, callback);
-    }
-
-    /// <summary>
-    /// Arms <paramref name="action"/> for the skeleton's next named event, the handler attached exactly once; a block
-    /// without a skeleton has no event to wait for and runs it at once, so its tap is never left waiting.
-    /// </summary>
-    internal void ArmAtNextEvent(Action action)
-    {
-        if (SkeletonState is not { } state || !IsSkeletonShown)
-        {
-            action();
-            return;
-        }
-
-        state.Event -= OnEvent;
-        state.Event += OnEvent;
-        eventAction = () =>
-        {
-            state.Event -= OnEvent;
-            action();
-        };
-    }
-
-    /// <summary>Arms <paramref name="action"/> for the completion of the skeleton's current animation, attached once.</summary>
-    internal void ArmAtAnimationEnd(Action action)
-    {
-        if (SkeletonState is not { } state || !IsSkeletonShown)
-        {
-            action();
-            return;
-        }
-
-        state.Complete -= OnEndAnimation;
-        state.Complete += OnEndAnimation;
-        endAnimAction = () =>
-        {
-            state.Complete -= OnEndAnimation;
-            action();
-        };
     }
 
     internal void LeaveBoard(BlockType blockTypeExplosion, bool fly, float rowAdd, Action? callback, bool passToCover)

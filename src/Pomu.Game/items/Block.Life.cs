@@ -1,15 +1,11 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
-using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
-using Pomu.Game.Level.Goals;
-using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Items;
 
-/// <summary>Leaving the board, the per-move changes of diamond and time blocks, the refusal shake and the toys' idle life.</summary>
+/// <summary>Leaving the board, the per-move changes of diamond and time blocks, the refusal of a tap and the skeleton's event handlers.</summary>
 public sealed partial class Block
 {
     /// <summary>
@@ -18,48 +14,13 @@ public sealed partial class Block
     /// </summary>
     public void DestroyBlock(BlockType blockTypeExplosion, bool isNeedToFlyToPosition, float rowAdd)
     {
-        if (tweenerMoveDown.IsActive && !tweenerMoveDown.IsComplete)
-        {
-            tweenerMoveDown.Kill();
-        }
-
-        tweenerMoveDown = default;
-        if (sequenceMoveDown.IsRunning)
-        {
-            if (moveDoneCallback is { } moved)
-            {
-                moveDoneCallback = null;
-                moved();
-            }
-
-            sequenceMoveDown.Stop();
-        }
-
-        sequenceMoveDown = default;
-        if (autoDoAction.IsRunning)
-        {
-            autoDoAction.Stop();
-        }
-
-        autoDoAction = default;
-        ShowSkeleton(false);
+        StopMove();
+        ToyLife.Stop(this);
+        SkeletonPlayback.Show(this, false);
 
         // On its way to the goal panel the block leaves the board's area.
         ClipTo(null);
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.AddScore(scoreAddByBlock);
-        }
-
-        ChangePattern(null);
-        if (MissionController.HasInstance)
-        {
-            MissionController.Instance.CollectBlock(blockTypeExplosion, this, isNeedToFlyToPosition, rowAdd);
-        }
-        else
-        {
-            PoolObjectManager.Instance.ReturnToPool(BlockTypeName, SceneObject);
-        }
+        Collection.HandOver(this, blockTypeExplosion, isNeedToFlyToPosition, rowAdd);
     }
 
     /// <summary>Sets the face of a plain block (a group hint); null restores its own face. Other kinds keep theirs.</summary>
@@ -86,10 +47,7 @@ public sealed partial class Block
     {
         currentTimeCountdown--;
         timeText?.SetText(currentTimeCountdown);
-        if (currentTimeCountdown <= 0 && GameManager.HasInstance && !GameManager.Instance.IsGameOver)
-        {
-            GameManager.Instance.GameOver(false);
-        }
+        Collection.LoseAtZero(currentTimeCountdown);
     }
 
     /// <summary>A tap that pops nothing: toys and flowers play their action, everything else shakes for a frame.</summary>
@@ -115,6 +73,4 @@ public sealed partial class Block
         endAnimAction = null;
         action?.Invoke();
     }
-
-    private static void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);
 }

@@ -4,7 +4,6 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Items;
 
@@ -61,33 +60,10 @@ public sealed partial class Block
     }
 
     /// <summary>A tornado turns only into what the level in play may hold; done once per clone, at the latest when it is hit.</summary>
-    internal void FilterSpawnsForLevel()
-    {
-        if (spawnsFiltered || Traits is not { Family: BlockFamily.Tornado, Color: >= 0 } || !GameManager.HasInstance)
-        {
-            return;
-        }
+    internal void FilterSpawnsForLevel() => spawnsFiltered = spawnsFiltered || HitResponses.FilterSpawnsForLevel(this, blocksSpawnAfterExploded);
 
-        spawnsFiltered = true;
-        int level = GameManager.Instance.CurrentLevel;
-        blocksSpawnAfterExploded.RemoveAll(t => t.levelHasItem > level);
-    }
-
-    protected override void OnDisable()
-    {
-        // A block leaving the board in the middle of a move still tells whoever waits for that move.
-        if (moveDoneCallback is { } moved)
-        {
-            moveDoneCallback = null;
-            moved();
-        }
-
-        if (swapDoneCallback is { } swapped)
-        {
-            swapDoneCallback = null;
-            swapped();
-        }
-    }
+    // A block leaving the board in the middle of a move still tells whoever waits for that move.
+    protected override void OnDisable() => Motion.ReportUnfinished(this);
 
     private static Sprite? SpriteOf(BlockType type) => GameDatas.AllSpriteBlock.TryGetValue(type, out var sprite) ? sprite : null;
 
@@ -103,38 +79,7 @@ public sealed partial class Block
         }
     }
 
-    private void SetPatternSprite(Sprite? sprite)
-    {
-        if (pattern is not null)
-        {
-            pattern.Sprite = sprite;
-        }
-    }
-
-    /// <summary>Animated kinds show their skeleton instead of the still sprite.</summary>
-    private void ShowSkeleton(bool show)
-    {
-        if (spriteRenderer is not null)
-        {
-            spriteRenderer.Enabled = !show;
-        }
-
-        skeletonAnimation?.SceneObject.SetActive(show);
-    }
-
-    internal void PlaySkeleton(string animationName, bool loop)
-    {
-        if (skeletonAnimation is null)
-        {
-            return;
-        }
-
-        ShowSkeleton(true);
-        if (skeletonAnimation.SkeletonData?.FindClip(animationName) is { } clip)
-        {
-            skeletonAnimation.AnimationState.SetAnimation(0, clip, loop);
-        }
-    }
+    private void SetPatternSprite(Sprite? sprite) => pattern?.Sprite = sprite;
 
     /// <summary>Takes a colour of the block's family: the plain face of that colour, with the family's mark over it.</summary>
     internal void Recolor(BlockType kind, int color)
@@ -146,18 +91,15 @@ public sealed partial class Block
 
     internal void StartTimeCountdown() => currentTimeCountdown = TimeCountdownStart;
 
-    // Ice plays the entry animation its id names; without one it shows its still picture.
-    internal void PlayIceEntry(int id)
-    {
-        if (id == -1 || (uint)id >= (uint)animationsIce.Length)
-        {
-            ShowSkeleton(false);
-        }
-        else
-        {
-            PlaySkeleton(animationsIce[id], loop: false);
-        }
-    }
-
     internal AnimationState? SkeletonState => skeletonAnimation is { SkeletonData: not null } s ? s.AnimationState : null;
+
+    internal SkeletonAnimation? Skeleton => skeletonAnimation;
+
+    internal SpriteRenderer? StillPicture => spriteRenderer;
+
+    internal IReadOnlyList<string> AnimationsIce => animationsIce;
+
+    internal Action? EventAction { get => eventAction; set => eventAction = value; }
+
+    internal Action? EndAnimAction { get => endAnimAction; set => endAnimAction = value; }
 }

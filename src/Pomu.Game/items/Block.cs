@@ -119,7 +119,7 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     // Fetched when the block starts; a tap in the very frame the block was made finds it here.
     internal AnimationStateMachine? Animator => animator ??= GetComponent<AnimationStateMachine>();
 
-    internal IReadOnlyList<(int Row, int Column)> PointsMove => pointsMove;
+    internal List<(int Row, int Column)> PointsMove => pointsMove;
 
     internal (int Row, int Column) PointCompleteMission
     {
@@ -180,32 +180,12 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
 
     public override string ToString() => $"{blockType} ({Row}, {Column})";
 
-    /// <summary>
-    /// Whether <paramref name="type"/> is of the family of <paramref name="first"/> and <paramref name="last"/> with a
-    /// colour from the one to the other, e.g. any colour bomb from red to orange.
-    /// </summary>
-    internal static bool InRange(BlockType type, BlockType first, BlockType last)
-    {
-        var traits = BlockKinds.Of(type);
-        return traits.Family == BlockKinds.Of(first).Family && traits.Family == BlockKinds.Of(last).Family
-            && traits.Color >= BlockKinds.Of(first).Color && traits.Color <= BlockKinds.Of(last).Color;
-    }
+    /// <inheritdoc cref="BlockKinds.InColorRange"/>
+    internal static bool InRange(BlockType type, BlockType first, BlockType last) => BlockKinds.InColorRange(type, first, last);
 
     internal static bool IsToy(BlockType type) => BlockKinds.Of(type).IsToy;
 
-    internal void SetSortingOrder(int order)
-    {
-        if (sortingGroup is not null)
-        {
-            sortingGroup.SortingOrder = order;
-        }
-    }
+    internal void SetSortingOrder(int order) => sortingGroup?.SortingOrder = order;
 
-    internal void SetSortingLayer(string layerName)
-    {
-        if (sortingGroup is not null)
-        {
-            sortingGroup.SortingLayerName = layerName;
-        }
-    }
+    internal void SetSortingLayer(string layerName) => sortingGroup?.SortingLayerName = layerName;
 }

@@ -35,7 +35,7 @@ internal static class BoosterGoOff
 
             case BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7 or BlockType.Bomb_B10_B10:
                 EffectsController.Instance?.Play_CombinedEffect(block, false);
-                block.ArmAtNextEvent(() => GoOffCombined(block, board, blockTypeExplosion, callback));
+                SkeletonPlayback.ArmAtNextEvent(block, () => GoOffCombined(block, board, blockTypeExplosion, callback));
                 break;
 
             default:
@@ -99,13 +99,13 @@ internal static class BoosterGoOff
         }
 
         board.DoExplosionB10(block, blockNeedSpawn, callback);
-        block.PlaySkeleton(Block.Anim_Action_2, loop: false);
-        block.ArmAtNextEvent(() =>
+        SkeletonPlayback.Play(block, Block.Anim_Action_2, loop: false);
+        SkeletonPlayback.ArmAtNextEvent(block, () =>
         {
             block.IsEventAnimation = true;
             board.ClearCellOf(block);
         });
-        block.ArmAtAnimationEnd(() => block.DestroyBlock(blockTypeExplosion, false, 0f));
+        SkeletonPlayback.ArmAtAnimationEnd(block, () => block.DestroyBlock(blockTypeExplosion, false, 0f));
     }
 
     private static void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);

@@ -1,5 +1,6 @@
 using Pomu.Game.Board;
 using Pomu.Game.Core;
+using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Sound;
 
@@ -12,6 +13,25 @@ namespace Pomu.Game.Items;
 /// </summary>
 internal static class HitResponses
 {
+    /// <summary>A group popped next to the block: only the kinds that react to a pop beside them take it as a hit.</summary>
+    public static void PopBeside(Block block, BlockType blockTypeExplosion, Action? callback, float rowAdd)
+    {
+        var traits = block.Traits;
+        if (block.IsExploded || !traits.ReactsToPopOf(BlockKinds.Of(blockTypeExplosion)))
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        if (traits.Hit.ShieldedByMetal && block.Board is { } board && board.HasMetal(block.Row, block.Column))
+        {
+            board.DoExplosionCoverItem(block, callback);
+            return;
+        }
+
+        block.StartSequence(block.IEDoExplosion(blockTypeExplosion, callback, null, rowAdd));
+    }
+
     public static void Answer(Block block, BoardGameController board, BlockHit hit, BlockType blockTypeExplosion, Action? callback, float rowAdd)
     {
         if (hit.ShieldedByMetal && board.HasMetal(block.Row, block.Column))
@@ -102,6 +122,19 @@ internal static class HitResponses
                 board.DestroyIceBlock(block);
                 break;
         }
+    }
+
+    /// <summary>Drops from a tornado's spawns the kinds the level in play may not hold yet; false when there is nothing to filter now.</summary>
+    public static bool FilterSpawnsForLevel(Block block, List<Block> spawns)
+    {
+        if (block.Traits is not { Family: BlockFamily.Tornado, Color: >= 0 } || !GameManager.HasInstance)
+        {
+            return false;
+        }
+
+        int level = GameManager.Instance.CurrentLevel;
+        spawns.RemoveAll(t => t.LevelHasItem > level);
+        return true;
     }
 
     private static int CoverFloorOf(BlockType cover) => cover switch

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Items;
 
@@ -19,23 +18,23 @@ internal static class KindSetup
             case BlockFamily.Booster when block.BlockType != BlockType.Bomb_Row_Column:
             case BlockFamily.ColorBomb or BlockFamily.Flower:
             case BlockFamily.Tornado when traits.Color >= 0:
-                block.PlaySkeleton(Block.Anim_Idle, loop: true);
+                SkeletonPlayback.Play(block, Block.Anim_Idle, loop: true);
                 break;
             case BlockFamily.DoubleColorBomb:
                 // The board darkens around the double colour bomb from the moment it is made until its wave ends.
-                block.PlaySkeleton(Block.Anim_Action_2, loop: true);
+                SkeletonPlayback.Play(block, Block.Anim_Action_2, loop: true);
                 B10Background.Instance?.Show(new Vector2(block.Transform.Position.X, block.Transform.Position.Y));
                 break;
             case BlockFamily.Toy:
-                block.PlaySkeleton(Block.Anim_Idle, loop: true);
+                SkeletonPlayback.Play(block, Block.Anim_Idle, loop: true);
                 ToyLife.Start(block);
                 break;
             case BlockFamily.Ice:
-                block.PlayIceEntry(id);
+                SkeletonPlayback.PlayIceEntry(block, id);
                 boardGame.AddBlockIce(block);
                 break;
             case BlockFamily.Penguin:
-                block.PlaySkeleton(Block.Anim_Idle, loop: true);
+                SkeletonPlayback.Play(block, Block.Anim_Idle, loop: true);
                 boardGame.AddBlockIce(block);
                 break;
         }

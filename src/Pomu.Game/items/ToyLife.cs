@@ -12,6 +12,17 @@ internal static class ToyLife
         toy.AutoDoAction = toy.StartSequence(IEAutoDoAction(toy));
     }
 
+    /// <summary>Stops the wait for the toy's next action, for good.</summary>
+    public static void Stop(Block toy)
+    {
+        if (toy.AutoDoAction.IsRunning)
+        {
+            toy.AutoDoAction.Stop();
+        }
+
+        toy.AutoDoAction = default;
+    }
+
     /// <summary>A tap on a resting toy plays its action at once and starts the wait for the next one again.</summary>
     public static void PlayActionOnTap(Block toy)
     {
