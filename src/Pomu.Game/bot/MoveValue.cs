@@ -17,6 +17,10 @@ internal sealed class MoveValue(BoardGameController board)
     private const int ToyStep = 5;
     private const int Nearer = 1;
 
+    // How many cells a bomb's blast reaches on each side of it, and the blast of two bombs together.
+    private const int BombReach = 1;
+    private const int DoubleBombReach = 3;
+
     // Indexed by BlockType value; the kinds whose destruction still counts for an open goal.
     private readonly bool[] wanted = new bool[(int)Enum.GetValues<BlockType>().Max() + 1];
     private int[,] hits = new int[0, 0];
@@ -191,7 +195,7 @@ internal sealed class MoveValue(BoardGameController board)
 
         if (first == BlockType.Bomb_3x3)
         {
-            return second == BlockType.Bomb_3x3 ? Area(row - 3, row + 3, col - 3, col + 3) : Lines(row, col, 1);
+            return second == BlockType.Bomb_3x3 ? Square(row, col, DoubleBombReach) : Lines(row, col, BombReach);
         }
 
         return Lines(row, col, 0);
@@ -201,12 +205,14 @@ internal sealed class MoveValue(BoardGameController board)
     {
         BlockType.Bomb_Row => Area(row, row, 0, board.MaxColumn - 1),
         BlockType.Bomb_Column => Area(0, board.MaxRow - 1, col, col),
-        BlockType.Bomb_3x3 => Area(row - 1, row + 1, col - 1, col + 1),
+        BlockType.Bomb_3x3 => Square(row, col, BombReach),
         BlockType.Bomb_Row_Column => Lines(row, col, 0),
-        BlockType.Bomb_Row_3x3 => Lines(row, col, 1),
-        BlockType.Bomb_7x7 => Area(row - 3, row + 3, col - 3, col + 3),
+        BlockType.Bomb_Row_3x3 => Lines(row, col, BombReach),
+        BlockType.Bomb_7x7 => Square(row, col, DoubleBombReach),
         _ => OfColor(colorId, 1),
     };
+
+    private int Square(int row, int col, int reach) => Area(row - reach, row + reach, col - reach, col + reach);
 
     // Rows and columns through the cell, widened by the given number of lines on each side.
     private int Lines(int row, int col, int widen)
