@@ -11,38 +11,15 @@ public static class BlockKinds
 {
     private const int Lowest = (int)BlockType.None;
 
-    private static readonly ImmutableArray<BlockType> PlainColors =
-        [BlockType.Normal_Red, BlockType.Normal_Blue, BlockType.Normal_Green, BlockType.Normal_Yellow, BlockType.Normal_Purple, BlockType.Normal_Orange];
+    // The colours in colour order, as the coloured kinds' names end.
+    private static readonly string[] ColorNames = ["Red", "Blue", "Green", "Yellow", "Purple", "Orange"];
 
-    private static readonly ImmutableArray<BlockType> DiamondColors =
-    [
-        BlockType.Normal_Diamond_Red, BlockType.Normal_Diamond_Blue, BlockType.Normal_Diamond_Green,
-        BlockType.Normal_Diamond_Yellow, BlockType.Normal_Diamond_Purple, BlockType.Normal_Diamond_Orange,
-    ];
-
-    private static readonly ImmutableArray<BlockType> TimeColors =
-    [
-        BlockType.Normal_Time_Red, BlockType.Normal_Time_Blue, BlockType.Normal_Time_Green,
-        BlockType.Normal_Time_Yellow, BlockType.Normal_Time_Purple, BlockType.Normal_Time_Orange,
-    ];
-
-    private static readonly ImmutableArray<BlockType> ColorBombColors =
-    [
-        BlockType.Bomb_B10_Red, BlockType.Bomb_B10_Blue, BlockType.Bomb_B10_Green,
-        BlockType.Bomb_B10_Yellow, BlockType.Bomb_B10_Purple, BlockType.Bomb_B10_Orange,
-    ];
-
-    private static readonly ImmutableArray<BlockType> WoodBoxColors =
-    [
-        BlockType.Wood_Box_Red, BlockType.Wood_Box_Blue, BlockType.Wood_Box_Green,
-        BlockType.Wood_Box_Yellow, BlockType.Wood_Box_Purple, BlockType.Wood_Box_Orange,
-    ];
-
-    private static readonly ImmutableArray<BlockType> TornadoColors =
-    [
-        BlockType.Tornado_Red, BlockType.Tornado_Blue, BlockType.Tornado_Green,
-        BlockType.Tornado_Yellow, BlockType.Tornado_Purple, BlockType.Tornado_Orange,
-    ];
+    private static readonly ImmutableArray<BlockType> PlainColors = Named("Normal_");
+    private static readonly ImmutableArray<BlockType> DiamondColors = Named("Normal_Diamond_");
+    private static readonly ImmutableArray<BlockType> TimeColors = Named("Normal_Time_");
+    private static readonly ImmutableArray<BlockType> ColorBombColors = Named("Bomb_B10_");
+    private static readonly ImmutableArray<BlockType> WoodBoxColors = Named("Wood_Box_");
+    private static readonly ImmutableArray<BlockType> TornadoColors = Named("Tornado_");
 
     // A coloured block leaves for the goal panel and hands the hit on to a bubble or chain over it.
     private static readonly BlockHit Popped = new(HitOutcome.LeavesBoard, new(null, HitEffect.NormalBurst), Flies: true, DropsByExtraRows: true, PassesToCover: true);
@@ -97,6 +74,8 @@ public static class BlockKinds
         BlockFamily.Tornado => BlockType.Tornado_Random_Color,
         _ => BlockType.None,
     };
+
+    private static ImmutableArray<BlockType> Named(string family) => [.. ColorNames.Select(color => Enum.Parse<BlockType>(family + color))];
 
     private static BlockTraits Placeholder(BlockType kind) => new(kind, BlockFamily.None, -1, kind.ToString(), false, PopReaction.None, BlockHit.Unhurt);
 

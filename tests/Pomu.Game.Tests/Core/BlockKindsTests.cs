@@ -57,6 +57,23 @@ public sealed class BlockKindsTests
         Assert.Equal((int)kind < (int)BlockType.Normal_Diamond_Random_Color, traits.Family == BlockFamily.Plain);
     }
 
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public void A_colour_range_of_one_family_holds_the_kinds_the_numbers_between_held(BlockType kind)
+    {
+        foreach (var (first, last) in new[]
+        {
+            (BlockType.Normal_Red, BlockType.Normal_Orange),
+            (BlockType.Normal_Diamond_Red, BlockType.Normal_Diamond_Orange),
+            (BlockType.Normal_Time_Red, BlockType.Normal_Time_Orange),
+            (BlockType.Bomb_B10_Red, BlockType.Bomb_B10_Orange),
+            (BlockType.Tornado_Blue, BlockType.Tornado_Purple),
+        })
+        {
+            Assert.True(Before.InRange(kind, first, last) == BlockKinds.InColorRange(kind, first, last), $"{kind} in {first}..{last}");
+        }
+    }
+
     [Fact]
     public void The_placeholders_are_neither_tapped_nor_hit()
     {
