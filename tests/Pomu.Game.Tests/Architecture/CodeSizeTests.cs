@@ -17,12 +17,10 @@ public sealed class CodeSizeTests
     // Classes still being taken apart; each entry goes when its class is under the limit.
     private static readonly HashSet<string> KnownLargeClasses =
     [
-        "Pomu.Game.Items.Block",
     ];
 
     private static readonly HashSet<string> KnownLongMethods =
     [
-        "Pomu.Game.Items.Block.IEDoExplosion",
     ];
 
     private static readonly Lazy<IReadOnlyList<SyntaxTree>> Sources = new(ParseSources);

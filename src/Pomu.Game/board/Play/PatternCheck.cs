@@ -100,7 +100,7 @@ internal sealed class PatternCheck(BoardGameController board, BoardGrid grid)
             for (int col = 0; col < grid.Columns; col++)
             {
                 if (grid[row, col] is { } block && !marks[row, col]
-                    && ((int)block.BlockType < (int)BlockType.Normal_Diamond_Random_Color || Block.IsBomb(block.BlockType)))
+                    && (BlockKinds.Of(block.BlockType).Family == BlockFamily.Plain || Block.IsBomb(block.BlockType)))
                 {
                     group.Clear();
                     BoardGrid.FloodFill(group, grid.Cells, marks, block.Id, block.BlockType, row, col);

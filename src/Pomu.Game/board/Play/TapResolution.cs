@@ -31,7 +31,7 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
         }
 
         var kind = blockTouched.BlockType;
-        if (!((int)kind < (int)BlockType.Wood_Box_Normal || kind is BlockType.Treasure_Close or BlockType.Treasure_Open))
+        if (!BlockKinds.Of(kind).Tappable)
         {
             board.World.Log.Info("Can NOT eat");
             blockTouched.DoCannotExplosion();
