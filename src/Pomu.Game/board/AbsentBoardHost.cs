@@ -27,6 +27,10 @@ internal sealed class AbsentBoardHost : IBoardHost
 
     public bool GoalItemsFlying => false;
 
+    public bool GoalsComplete => false;
+
+    public int? LevelInPlay => null;
+
     public int? CurrentSupportId => null;
 
     public Vector3? MoveCounterPosition => null;
@@ -42,6 +46,12 @@ internal sealed class AbsentBoardHost : IBoardHost
     }
 
     public void AddScore(int score)
+    {
+    }
+
+    public bool HandToGoals(BlockType blockTypeExplosion, Block block, bool isNeedToFlyToPosition, float rowAdd) => false;
+
+    public void LoseWithoutContinue()
     {
     }
 
@@ -94,6 +104,10 @@ internal sealed class AbsentBoardHost : IBoardHost
     }
 
     public void PlayMergeEffect(Transform parent)
+    {
+    }
+
+    public void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level)
     {
     }
 

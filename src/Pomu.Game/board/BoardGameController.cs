@@ -39,6 +39,9 @@ public sealed partial class BoardGameController : Component
         set => host = value;
     }
 
+    /// <summary>The host a block without a board of its own answers to: the world's, else an absent level.</summary>
+    internal static IBoardHost HostOf(World world) => world.Services.TryGet(out IBoardHost? offered) ? offered : AbsentBoardHost.Instance;
+
     /// <summary>Board sequences in flight (taps, merges, falls, blasts); the level counts as settled only at 0 or less.</summary>
     public int TotalWaitingThread { get; set; }
 

@@ -29,6 +29,12 @@ public interface IBoardHost
     /// <summary>Goal items still flying to their slots.</summary>
     bool GoalItemsFlying { get; }
 
+    /// <summary>Every goal is met; taps are no longer taken.</summary>
+    bool GoalsComplete { get; }
+
+    /// <summary>The (zero-based) number of the level in play, or null without the game's state.</summary>
+    int? LevelInPlay { get; }
+
     /// <summary>The support item chosen in the bottom banner, or null.</summary>
     int? CurrentSupportId { get; }
 
@@ -42,7 +48,14 @@ public interface IBoardHost
 
     void WinGame();
 
+    /// <summary>Adds to the level's score, when there is a game to keep it.</summary>
     void AddScore(int score);
+
+    /// <summary>Hands a block that left the board to the goals, which count it or fly it to its slot; false without goals.</summary>
+    bool HandToGoals(BlockType blockTypeExplosion, Block block, bool isNeedToFlyToPosition, float rowAdd);
+
+    /// <summary>The level is lost, with no continue, unless it is over already.</summary>
+    void LoseWithoutContinue();
 
     void NextMap();
 
@@ -72,6 +85,9 @@ public interface IBoardHost
     void PlayTreasureExplosion(Vector3 position);
 
     void PlayMergeEffect(Transform parent);
+
+    /// <summary>The burst of a block hit where it stands, in its colour or at its strength.</summary>
+    void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level);
 
     void PlayLightning(Vector3 start, Vector3 end, float moveTime);
 

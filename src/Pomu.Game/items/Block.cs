@@ -140,6 +140,9 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
 
     internal BoardGameController? Board => boardGame;
 
+    /// <summary>The level around the block's board: its sounds, effects, score and goals.</summary>
+    internal IBoardHost Host => boardGame?.Host ?? BoardGameController.HostOf(World);
+
     /// <summary>What the block's kind is; read afresh, as a coloured block takes its kind's colour when placed.</summary>
     internal BlockTraits Traits => BlockKinds.Of(blockType);
 
@@ -172,7 +175,7 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     /// <summary>The tap entry: an exploded block, or any block once every goal is met, ignores the press.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (IsExploded || (MissionController.HasInstance && MissionController.Instance.IsComplete))
+        if (IsExploded || Host.GoalsComplete)
         {
             return;
         }

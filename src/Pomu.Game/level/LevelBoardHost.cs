@@ -30,6 +30,10 @@ public sealed class LevelBoardHost : IBoardHost
 
     public bool GoalItemsFlying => MissionController.HasInstance && MissionController.Instance.TotalItemFlying > 0;
 
+    public bool GoalsComplete => MissionController.HasInstance && MissionController.Instance.IsComplete;
+
+    public int? LevelInPlay => GameManager.HasInstance ? GameManager.Instance.CurrentLevel : null;
+
     public int? CurrentSupportId => BottomBannerGameplay.HasInstance ? BottomBannerGameplay.Instance.CurrentSupport?.SupportId : null;
 
     public Vector3? MoveCounterPosition => TopBanner.HasInstance ? TopBanner.Instance.MoveTextPosition : null;
@@ -40,7 +44,32 @@ public sealed class LevelBoardHost : IBoardHost
 
     public void WinGame() => GameManager.Instance.WinGame();
 
-    public void AddScore(int score) => GameManager.Instance.AddScore(score);
+    public void AddScore(int score)
+    {
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.AddScore(score);
+        }
+    }
+
+    public bool HandToGoals(BlockType blockTypeExplosion, Block block, bool isNeedToFlyToPosition, float rowAdd)
+    {
+        if (!MissionController.HasInstance)
+        {
+            return false;
+        }
+
+        MissionController.Instance.CollectBlock(blockTypeExplosion, block, isNeedToFlyToPosition, rowAdd);
+        return true;
+    }
+
+    public void LoseWithoutContinue()
+    {
+        if (GameManager.HasInstance && !GameManager.Instance.IsGameOver)
+        {
+            GameManager.Instance.GameOver(false);
+        }
+    }
 
     public void NextMap() => GameManager.Instance.NextMap();
 
@@ -91,6 +120,30 @@ public sealed class LevelBoardHost : IBoardHost
     public void PlayTreasureExplosion(Vector3 position) => EffectsController.Instance?.Play_TreasureExplosion(position);
 
     public void PlayMergeEffect(Transform parent) => EffectsController.Instance?.Play_MergeEffect(parent);
+
+    public void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level)
+    {
+        if (EffectsController.Instance is not { } effects)
+        {
+            return;
+        }
+
+        switch (effect)
+        {
+            case HitEffect.NormalBurst: effects.Play_NormalBlockExplosion(colorIndex, position); break;
+            case HitEffect.Wood: effects.Play_WoodExplosion(position, level); break;
+            case HitEffect.Flower: effects.Play_FlowerExplosion(position); break;
+            case HitEffect.Bubble: effects.Play_BubbleExplosion(position); break;
+            case HitEffect.Chain: effects.Play_ChainExplosion(position); break;
+            case HitEffect.Ice: effects.Play_IceExplosion(position); break;
+            case HitEffect.Metal: effects.Play_MetalExplosion(position, level); break;
+            case HitEffect.Whisk: effects.Play_WhiskExplosion(position, level); break;
+            case HitEffect.TornadoBreak: effects.Play_TornadoBreak(position); break;
+            case HitEffect.Treasure: effects.Play_TreasureExplosion(position); break;
+            case HitEffect.Stone: effects.Play_StoneExplosion(position); break;
+            case HitEffect.Barrel: effects.Play_BarrelExplosion(position, level); break;
+        }
+    }
 
     public void PlayLightning(Vector3 start, Vector3 end, float moveTime) => EffectsController.Instance?.Play_LightningB10(start, end, moveTime);
 

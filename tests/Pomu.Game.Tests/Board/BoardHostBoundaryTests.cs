@@ -5,8 +5,9 @@ using Pomu.Game.Tests.Core;
 namespace Pomu.Game.Tests.Board;
 
 /// <summary>
-/// The board reaches the level around it only through its host: no board source names the level's class-wide
-/// parts, and none opens a level or meta namespace but the one that holds the sound names.
+/// The board and its blocks reach the level around them only through the board's host: no board or item source
+/// names the level's class-wide parts, and no board source opens a level or meta namespace but the one that holds
+/// the sound names.
 /// </summary>
 public sealed class BoardHostBoundaryTests
 {
@@ -20,30 +21,38 @@ public sealed class BoardHostBoundaryTests
         !path.Contains($"{Path.DirectorySeparatorChar}Simulation{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
         && !Path.GetFileName(path).StartsWith("B10Background", StringComparison.Ordinal);
 
-    public static TheoryData<string> BoardSources()
+    private static string GameFolder => Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "src", "Pomu.Game");
+
+    public static TheoryData<string> Sources()
     {
-        string board = Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "src", "Pomu.Game", "board");
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(board, "*.cs", SearchOption.AllDirectories).Where(IsBoardsOwn).Order(StringComparer.Ordinal))
+        foreach (string folder in (string[])["board", "items"])
         {
-            data.Add(Path.GetRelativePath(board, file));
+            // The mascot under items/ is the banner's, not the board's.
+            var depth = folder == "items" ? SearchOption.TopDirectoryOnly : SearchOption.AllDirectories;
+            foreach (var file in Directory.GetFiles(Path.Combine(GameFolder, folder), "*.cs", depth)
+                .Where(IsBoardsOwn).Order(StringComparer.Ordinal))
+            {
+                data.Add(Path.GetRelativePath(GameFolder, file));
+            }
         }
 
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(BoardSources))]
-    public void A_board_source_names_no_part_of_the_level_but_through_the_host(string file)
+    [MemberData(nameof(Sources))]
+    public void A_board_or_item_source_names_no_part_of_the_level_but_through_the_host(string file)
     {
-        string path = Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "src", "Pomu.Game", "board", file);
-        var root = CSharpSyntaxTree.ParseText(File.ReadAllText(path)).GetRoot();
-
-        var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().Select(u => u.Name?.ToString() ?? "")
-            .Where(n => (n.StartsWith("Pomu.Game.Level", StringComparison.Ordinal) && n != "Pomu.Game.Level") || n.StartsWith("Pomu.Game.Meta", StringComparison.Ordinal));
+        var root = CSharpSyntaxTree.ParseText(File.ReadAllText(Path.Combine(GameFolder, file))).GetRoot();
         var named = root.DescendantNodes().OfType<IdentifierNameSyntax>().Select(i => i.Identifier.Text).Where(LevelParts.Contains).Distinct();
 
-        Assert.Empty(usings);
         Assert.Empty(named);
+        if (file.StartsWith("board", StringComparison.Ordinal))
+        {
+            var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().Select(u => u.Name?.ToString() ?? "")
+                .Where(n => (n.StartsWith("Pomu.Game.Level", StringComparison.Ordinal) && n != "Pomu.Game.Level") || n.StartsWith("Pomu.Game.Meta", StringComparison.Ordinal));
+            Assert.Empty(usings);
+        }
     }
 }
