@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
 

@@ -4,7 +4,7 @@ using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
 using Pomu.Desktop.Tests.Host;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
 

@@ -1,6 +1,6 @@
 using Pomu.Desktop.Bot;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
 using SkiaSharp;

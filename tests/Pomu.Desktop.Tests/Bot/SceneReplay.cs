@@ -2,7 +2,7 @@ using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
 using Pomu.Engine;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Level;
 

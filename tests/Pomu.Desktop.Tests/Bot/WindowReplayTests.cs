@@ -1,5 +1,5 @@
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
 

@@ -30,11 +30,6 @@ public class LayerDirectionTests
     // Still being moved down.
     private static readonly (string From, string To)[] NotYetDown =
     [
-        ("Pomu.Game.Board.Simulation", "Pomu.Game.Level"),
-        ("Pomu.Game.Board.Simulation", "Pomu.Game.Level.Effects"),
-        ("Pomu.Game.Board.Simulation", "Pomu.Game.Level.Goals"),
-        ("Pomu.Game.Board.Simulation", "Pomu.Game.Level.Interface"),
-        ("Pomu.Game.Board.Simulation", "Pomu.Game.Level.Sound"),
         ("Pomu.Game.Core", "Pomu.Game.Level"),
         ("Pomu.Game.Core", "Pomu.Game.Meta.Ads"),
         ("Pomu.Game.Core", "Pomu.Game.Platform.Ads"),

@@ -1,7 +1,7 @@
 using Pomu.Engine.Audio;
 using Pomu.Engine.Logging;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Tests.Core;

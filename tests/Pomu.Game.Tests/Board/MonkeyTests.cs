@@ -1,6 +1,6 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Interface;

@@ -1,4 +1,4 @@
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
 using Pomu.Game.Tests.Core;

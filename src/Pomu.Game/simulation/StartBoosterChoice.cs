@@ -1,4 +1,4 @@
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>The start boosters a headless run drops onto the fresh board, as chosen before a level.</summary>
 public readonly record struct StartBoosterChoice(bool Rocket, bool Bomb, bool ColorBomb)

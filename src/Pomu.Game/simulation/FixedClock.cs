@@ -1,4 +1,4 @@
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>Local time that stands still at one moment, so a simulated run never depends on the day it runs.</summary>
 internal sealed class FixedClock(DateTimeOffset now) : TimeProvider

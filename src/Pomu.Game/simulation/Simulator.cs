@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pomu.Engine.Storage;
 
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>
 /// Plays a level file headless from a seed: the level starts as a player starts it, with the start boosters chosen, each

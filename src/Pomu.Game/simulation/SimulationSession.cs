@@ -5,6 +5,7 @@ using Pomu.Engine.Hosting;
 using Pomu.Engine.Logging;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Storage;
+using Pomu.Game.Board;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level;
@@ -13,7 +14,7 @@ using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
 
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>
 /// One level played without a window: a headless world with a fixed clock and a seeded random source, the game's

@@ -1,7 +1,8 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Board;
 using Pomu.Game.Level.Goals;
 
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>
 /// Stands in for the top banner's goal slots, which ask the board for the win check when a goal's last item

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Pomu.Game.Board.Simulation;
+namespace Pomu.Game.Simulation;
 
 /// <summary>
 /// The state of a simulated level: counters, results, goals left (in the level's order), and the board as rows of
