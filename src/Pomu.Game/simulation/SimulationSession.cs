@@ -1,13 +1,11 @@
 using System.Numerics;
 using Pomu.Engine;
-using Pomu.Engine.Audio;
 using Pomu.Engine.Hosting;
 using Pomu.Engine.Logging;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Storage;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Items;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;

@@ -1,6 +1,5 @@
 using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
-using Pomu.Engine;
 using Pomu.Game.Board;
 using Pomu.Game.Simulation;
 using Pomu.Game.Bot;

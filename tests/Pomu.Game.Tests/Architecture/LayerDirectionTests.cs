@@ -30,9 +30,6 @@ public class LayerDirectionTests
     // Still being moved down.
     private static readonly (string From, string To)[] NotYetDown =
     [
-        ("Pomu.Game.Core", "Pomu.Game.Level"),
-        ("Pomu.Game.Core", "Pomu.Game.Meta.Ads"),
-        ("Pomu.Game.Core", "Pomu.Game.Platform.Ads"),
         ("Pomu.Game.Level", "Pomu.Game.Meta"),
         ("Pomu.Game.Level", "Pomu.Game.Meta.Map"),
         ("Pomu.Game.Level", "Pomu.Game.Meta.Menu"),

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Platform;
 using Pomu.Game.Platform.Ads;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Popups;

@@ -1,3 +1,4 @@
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Platform.Ads;
 

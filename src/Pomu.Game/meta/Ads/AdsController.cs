@@ -1,6 +1,7 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Meta.Popups;

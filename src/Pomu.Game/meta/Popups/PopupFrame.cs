@@ -3,7 +3,7 @@ using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using static Pomu.Game.Level.Interface.UiParts;
 

@@ -1,6 +1,7 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
+using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;

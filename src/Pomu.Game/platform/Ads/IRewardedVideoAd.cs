@@ -1,3 +1,5 @@
+using Pomu.Game.Core.Ads;
+
 namespace Pomu.Game.Platform.Ads;
 
 /// <summary>The single rewarded-video object: it is loaded again and again, one video at a time.</summary>

@@ -1,3 +1,5 @@
+using Pomu.Game.Core.Ads;
+
 namespace Pomu.Game.Platform.Ads;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Game.Core.Ads;
 
 namespace Pomu.Game.Platform.Ads;
 

@@ -1,5 +1,6 @@
 using Pomu.Engine;
 using Pomu.Engine.Logging;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Meta.Ads;
 using Pomu.Game.Platform;

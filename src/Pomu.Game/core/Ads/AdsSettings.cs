@@ -1,6 +1,6 @@
 using Pomu.Engine;
 
-namespace Pomu.Game.Meta.Ads;
+namespace Pomu.Game.Core.Ads;
 
 /// <summary>
 /// The identifiers the game uses with its ad network: they belong to the publisher's account, so they are

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Level;
+namespace Pomu.Game.Core;
 
 /// <summary>Every sound effect the game can play; the values are stored in the catalogue.</summary>
 public enum SoundType

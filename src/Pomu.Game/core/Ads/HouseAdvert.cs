@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Core.Ads;
 
 /// <summary>One of the studio's other games, as its house advert shows it: a picture by sprite name and its store page.</summary>
 public sealed record HouseAdvert(string Title, string Tagline, string Picture, string StoreLink)

@@ -1,6 +1,5 @@
-using Pomu.Game.Platform.Ads;
 
-namespace Pomu.Game.Meta.Ads;
+namespace Pomu.Game.Core.Ads;
 
 /// <summary>
 /// The advertising configuration shipped with the content: the ad unit identifiers of the publisher's account, and

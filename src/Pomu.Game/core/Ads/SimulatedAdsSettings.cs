@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Core.Ads;
 
 /// <summary>How the built-in ad network behaves: whether each kind of advert fills, how long loads and adverts take.</summary>
 public sealed record SimulatedAdsSettings
