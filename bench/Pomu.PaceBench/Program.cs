@@ -5,11 +5,11 @@ using Pomu.Engine.Hosting;
 using Pomu.Engine.Storage;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 using Pomu.PaceBench;
 
 // Measures, in game time, how long the player waits between the last tap of a lost level and the out-of-moves popup.

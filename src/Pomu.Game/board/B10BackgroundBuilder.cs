@@ -3,6 +3,7 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Core;
 using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Board;

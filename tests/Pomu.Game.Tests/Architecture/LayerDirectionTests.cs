@@ -19,8 +19,7 @@ public class LayerDirectionTests
         ("Pomu.Game.Board", "Pomu.Game.Level.Goals"),
         ("Pomu.Game.Board", "Pomu.Game.Level.Interface"),
         ("Pomu.Game.Board", "Pomu.Game.Level.Sound"),
-        ("Pomu.Game.Board", "Pomu.Game.Meta"),
-        ("Pomu.Game.Board", "Pomu.Game.Meta.Popups"),
+        ("Pomu.Game.Board", "Pomu.Game.Level.Popups"),
         ("Pomu.Game.Items", "Pomu.Game.Level"),
         ("Pomu.Game.Items", "Pomu.Game.Level.Effects"),
         ("Pomu.Game.Items", "Pomu.Game.Level.Goals"),
@@ -30,19 +29,8 @@ public class LayerDirectionTests
     // Still being moved down.
     private static readonly (string From, string To)[] NotYetDown =
     [
-        ("Pomu.Game.Level", "Pomu.Game.Meta"),
-        ("Pomu.Game.Level", "Pomu.Game.Meta.Map"),
-        ("Pomu.Game.Level", "Pomu.Game.Meta.Menu"),
         ("Pomu.Game.Level", "Pomu.Game.Platform"),
         ("Pomu.Game.Level.Hints", "Pomu.Game.Bot"),
-        ("Pomu.Game.Level.Hints", "Pomu.Game.Meta.Popups"),
-        ("Pomu.Game.Level.Interface", "Pomu.Game.Meta.Popups"),
-        ("Pomu.Game.Level.Popups", "Pomu.Game.Meta"),
-        ("Pomu.Game.Level.Popups", "Pomu.Game.Meta.Popups"),
-        ("Pomu.Game.Level.Popups", "Pomu.Game.Meta.Scenes"),
-        ("Pomu.Game.Level.Popups", "Pomu.Game.Meta.Spin"),
-        ("Pomu.Game.Level.Scenes", "Pomu.Game.Meta"),
-        ("Pomu.Game.Level.Scenes", "Pomu.Game.Meta.Popups"),
         ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform"),
         ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform.Ads"),
         ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform.Analytics"),
@@ -60,6 +48,7 @@ public class LayerDirectionTests
     public void Every_reference_in_the_game_runs_down_the_layers()
     {
         var against = GameReferences.Value
+            .Where(r => !IsCompilerMade(r.From))
             .Where(r => LayerMap.Of(r.From.Namespace) is { } from && LayerMap.Of(r.To.Namespace) is { } to && !LayerMap.MaySee(from, to))
             .Where(r => !BoardStillReachesUp.Contains((r.From.Namespace, r.To.Namespace)) && !NotYetDown.Contains((r.From.Namespace, r.To.Namespace)))
             .Select(r => $"{r.From} ({LayerMap.Of(r.From.Namespace)}) -> {r.To} ({LayerMap.Of(r.To.Namespace)})")
@@ -73,6 +62,7 @@ public class LayerDirectionTests
     {
         var unplaced = GameReferences.Value.SelectMany(r => new[] { r.From.Namespace, r.To.Namespace })
             .Where(n => LayerMap.Of(n) is null)
+            .Concat(GameReferences.Value.Where(r => r.From.Namespace.Length == 0 && !IsCompilerMade(r.From)).Select(r => r.From.FullName))
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToList();
@@ -104,4 +94,7 @@ public class LayerDirectionTests
         var host = GameReferences.Value.Where(r => LayerMap.Of(r.To.Namespace) == Layer.Desktop).Select(r => $"{r.From} -> {r.To}");
         Assert.Empty(host);
     }
+
+    // The module's own type and the compiler's helpers sit outside every namespace and belong to no layer.
+    private static bool IsCompilerMade(TypeName type) => type.Namespace.Length == 0 && type.FullName.StartsWith('<');
 }

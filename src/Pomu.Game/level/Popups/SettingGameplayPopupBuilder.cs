@@ -5,7 +5,6 @@ using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Level.Popups;

@@ -4,7 +4,7 @@ using Pomu.Engine.Sequences;
 using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Platform;
 using Pomu.Game.Platform.Ads;
 

@@ -3,6 +3,7 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
 
 namespace Pomu.Game.Meta.Map;

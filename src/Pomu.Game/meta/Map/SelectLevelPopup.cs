@@ -4,8 +4,8 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Meta.Map;
 
@@ -16,7 +16,7 @@ namespace Pomu.Game.Meta.Map;
 /// walks on, the new level lights up and its booster choice opens by itself. It covers the whole screen, so it never
 /// dims it.
 /// </summary>
-public sealed class SelectLevelPopup : GamePopup
+public sealed class SelectLevelPopup : GamePopup, ILevelMap
 {
     /// <summary>How far above a level's place the avatar stands, in canvas units.</summary>
     public const float AvatarLift = 80f;

@@ -1,4 +1,5 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Menu;
 

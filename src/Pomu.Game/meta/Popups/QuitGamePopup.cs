@@ -1,3 +1,5 @@
+using Pomu.Game.Level.Popups;
+
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>Asks, from the main menu, whether to close the game.</summary>

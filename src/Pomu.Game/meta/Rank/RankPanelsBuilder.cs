@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Platform.Services;
 using static Pomu.Game.Level.Interface.UiParts;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level.Sound;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 

@@ -1,5 +1,5 @@
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Popups;

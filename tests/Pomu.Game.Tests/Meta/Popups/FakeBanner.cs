@@ -1,4 +1,4 @@
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 
