@@ -5,7 +5,6 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Board;
 

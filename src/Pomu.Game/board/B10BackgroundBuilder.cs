@@ -4,7 +4,6 @@ using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Board;
 

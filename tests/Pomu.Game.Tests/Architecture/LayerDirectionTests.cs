@@ -29,19 +29,7 @@ public class LayerDirectionTests
     // Still being moved down.
     private static readonly (string From, string To)[] NotYetDown =
     [
-        ("Pomu.Game.Level", "Pomu.Game.Platform"),
         ("Pomu.Game.Level.Hints", "Pomu.Game.Bot"),
-        ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform"),
-        ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform.Ads"),
-        ("Pomu.Game.Meta.Ads", "Pomu.Game.Platform.Analytics"),
-        ("Pomu.Game.Meta.Notifications", "Pomu.Game.Platform"),
-        ("Pomu.Game.Meta.Notifications", "Pomu.Game.Platform.Notifications"),
-        ("Pomu.Game.Meta.Rank", "Pomu.Game.Platform"),
-        ("Pomu.Game.Meta.Rank", "Pomu.Game.Platform.Services"),
-        ("Pomu.Game.Meta.Services", "Pomu.Game.Platform.Ads"),
-        ("Pomu.Game.Meta.Services", "Pomu.Game.Platform.Services"),
-        ("Pomu.Game.Meta.Settings", "Pomu.Game.Platform"),
-        ("Pomu.Game.Meta.Settings", "Pomu.Game.Platform.Ads"),
     ];
 
     [Fact]

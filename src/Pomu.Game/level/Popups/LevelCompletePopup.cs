@@ -2,7 +2,6 @@ using System.Globalization;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -3,7 +3,6 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -1,7 +1,6 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -12,7 +12,6 @@ using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Level.Scenes;
 

@@ -1,6 +1,5 @@
 using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
-using Pomu.Game.Platform.Ads;
 
 namespace Pomu.Game.Meta.Ads;
 

@@ -5,7 +5,8 @@ using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Platform;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Ads;
 
 namespace Pomu.Game.Meta.Ads;
@@ -120,7 +121,7 @@ public sealed partial class AdsController : SingletonBehaviour<AdsController>, I
         World.Statics.Reset<Shared>();
 
         StartAnalytics();
-        sdk = AdsSdk.Of(World);
+        sdk = ServiceDefaults.Of<IAdsSdk>(World);
         sdk.Initialize(AppID);
 
         rewardBasedVideo = sdk.RewardedVideo;

@@ -3,7 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Platform.Services;
+using Pomu.Game.Meta.Services;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Rank;

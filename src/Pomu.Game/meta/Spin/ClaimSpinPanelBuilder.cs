@@ -3,7 +3,6 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Spin;

@@ -1,4 +1,5 @@
 using Pomu.Game.Core.Ads;
+using Pomu.Game.Meta.Ads;
 
 namespace Pomu.Game.Platform.Ads;
 

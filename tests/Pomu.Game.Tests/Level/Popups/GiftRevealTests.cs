@@ -1,6 +1,5 @@
 using Pomu.Game.Core;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Meta.Spin;
 using Pomu.Game.Tests.Level.Interface;
 

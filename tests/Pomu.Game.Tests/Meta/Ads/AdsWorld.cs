@@ -3,6 +3,7 @@ using Pomu.Engine.Logging;
 using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
 using Pomu.Game.Meta.Ads;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform;
 using Pomu.Game.Platform.Ads;
 using Pomu.Game.Tests.Core;

@@ -3,7 +3,6 @@ using Pomu.Game.Core;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Scenes;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Menu;

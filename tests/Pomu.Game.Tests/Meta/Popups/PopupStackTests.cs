@@ -1,6 +1,5 @@
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Map;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Tests.Meta.Popups.PopupWorld;
 
 namespace Pomu.Game.Tests.Meta.Popups;

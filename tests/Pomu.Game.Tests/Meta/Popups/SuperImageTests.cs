@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 

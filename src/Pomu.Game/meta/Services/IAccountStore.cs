@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>Keeps the player's sign-up on each leaderboard server between runs.</summary>
 public interface IAccountStore

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Analytics;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>The analytics service's answer to its start-up check.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform;
+namespace Pomu.Game.Level.Services;
 
 /// <summary>Tells whether the machine can reach the network, and when that changes; the leaderboard tab listens to it.</summary>
 public interface IReachability

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Notifications;
+namespace Pomu.Game.Meta.Notifications;
 
 /// <summary>The machine's local notification service: channels, notifications scheduled for a time, and cancelling them.</summary>
 public interface ILocalNotifications

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>Why a request to the leaderboard server did not succeed.</summary>
 public enum ServiceFailure

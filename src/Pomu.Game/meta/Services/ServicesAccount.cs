@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// A player signed up on one leaderboard server: the id the server gave, the bearer token that proves it and the

@@ -1,6 +1,6 @@
 using Pomu.Game.Core.Ads;
 
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>The single rewarded-video object: it is loaded again and again, one video at a time.</summary>
 public interface IRewardedVideoAd : IAdNotifications

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Notifications;
+namespace Pomu.Game.Meta.Notifications;
 
 /// <summary>How insistently a channel's notifications present themselves.</summary>
 public enum NotificationImportance

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>One full-width banner anchored at the bottom of the screen.</summary>
 public interface IBannerView : IAdNotifications

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>Opens a web address in the player's browser (a store page, a promoted game's page).</summary>
 public interface IWebPages

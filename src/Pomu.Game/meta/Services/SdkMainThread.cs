@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Pomu.Engine.SceneGraph;
 
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// Hands the outside services' notifications to the game on the main thread: a notification posted from any thread

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>The ad network the game shows its banner, interstitials and rewarded videos through.</summary>
 public interface IAdsSdk

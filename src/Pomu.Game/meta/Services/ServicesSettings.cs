@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Pomu.Engine.Storage;
 
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// Where the game's leaderboard server is and which leaderboards it keeps. The address comes from the command line's

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>What every kind of advert reports; each notification is raised on the main thread, during the world's update.</summary>
 public interface IAdNotifications

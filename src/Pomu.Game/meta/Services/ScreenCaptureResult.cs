@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>Where a screen picture was saved, or why it was not (then <see cref="Path"/> is null).</summary>
 public sealed record ScreenCaptureResult(string? Path, string? Error)

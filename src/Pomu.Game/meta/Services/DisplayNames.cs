@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// The leaderboard's rule for display names, checked before a sign-up is sent so the player hears at once what is

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// Tells the game when it leaves the foreground and when it comes back. Both are raised on the thread that drives

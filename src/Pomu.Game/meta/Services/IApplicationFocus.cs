@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// Tells the game when its window is on screen but without focus for a while, which is not yet the background: the

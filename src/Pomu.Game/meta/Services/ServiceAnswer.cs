@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>The outcome of one request: the value, or the failure with a sentence saying what went wrong.</summary>
 public readonly record struct ServiceAnswer<T>(T? Value, ServiceFailure Failure, string? Error)

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>
 /// The leaderboard server as the game-services wrapper reaches it. Every operation runs away from the calling thread

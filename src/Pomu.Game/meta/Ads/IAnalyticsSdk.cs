@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Analytics;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>The analytics service: a start-up check, then events by name.</summary>
 public interface IAnalyticsSdk

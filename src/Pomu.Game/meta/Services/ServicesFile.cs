@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>The game-services configuration shipped with the content: the leaderboard server and its leaderboards.</summary>
 public sealed record ServicesFile

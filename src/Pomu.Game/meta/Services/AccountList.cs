@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Services;
+namespace Pomu.Game.Meta.Services;
 
 /// <summary>The stored form of the players signed up on each server (services.json in the data folder).</summary>
 internal sealed record AccountList

@@ -1,4 +1,4 @@
-namespace Pomu.Game.Platform.Ads;
+namespace Pomu.Game.Meta.Ads;
 
 /// <summary>One full-screen advert: load it, then show it once.</summary>
 public interface IInterstitialAd : IAdNotifications
