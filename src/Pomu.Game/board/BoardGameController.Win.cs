@@ -2,11 +2,11 @@ using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
-using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Board;
 

@@ -1,9 +1,9 @@
 using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
 using Pomu.Game.Board;
-using Pomu.Game.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Level;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Tests.Bot;
 

@@ -1,7 +1,7 @@
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Services;
 using Pomu.Game.Level;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Tests.Support;
 

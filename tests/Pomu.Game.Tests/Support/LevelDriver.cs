@@ -8,10 +8,10 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Storage;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Menu;
 

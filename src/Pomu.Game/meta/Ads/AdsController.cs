@@ -1,8 +1,8 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
-using Pomu.Game.Core.Ads;
 using Pomu.Game.Core;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Services;

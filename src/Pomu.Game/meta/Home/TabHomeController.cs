@@ -2,8 +2,8 @@ using System.Globalization;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Home;

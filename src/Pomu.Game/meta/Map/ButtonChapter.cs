@@ -3,8 +3,8 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
 using Pomu.Game.Level;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Map;
 

@@ -5,9 +5,9 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Meta.Menu;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.Scenes;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Menu;
