@@ -7,7 +7,7 @@ using Pomu.Game.Board;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.PaceBench;

@@ -19,7 +19,7 @@ public class LayerDirectionTests
         ("Pomu.Game.Board", "Pomu.Game.Level.Goals"),
         ("Pomu.Game.Board", "Pomu.Game.Level.Interface"),
         ("Pomu.Game.Board", "Pomu.Game.Level.Sound"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.Popups"),
+        ("Pomu.Game.Board", "Pomu.Game.Level.PopupStack"),
         ("Pomu.Game.Items", "Pomu.Game.Level"),
         ("Pomu.Game.Items", "Pomu.Game.Level.Effects"),
         ("Pomu.Game.Items", "Pomu.Game.Level.Goals"),

@@ -7,7 +7,7 @@ public class LayerMapTests
         { "Pomu.Game.Core", Layer.Core },
         { "Pomu.Game.Core.Ads", Layer.Core },
         { "Pomu.Game.Board", Layer.Board },
-        { "Pomu.Game.Level.Popups", Layer.Level },
+        { "Pomu.Game.Level.PopupStack", Layer.Level },
         { "Pomu.Game.Simulation", Layer.Simulation },
         { "Pomu.Engine.SceneGraph", Layer.Engine },
         { "Pomu.Desktop.Host", Layer.Desktop },

@@ -11,7 +11,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Menu;
 

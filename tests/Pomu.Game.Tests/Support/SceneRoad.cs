@@ -1,7 +1,7 @@
 using Pomu.Engine;
 using Pomu.Engine.Hosting;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Meta.Menu;
 using Pomu.Game.Meta.Scenes;

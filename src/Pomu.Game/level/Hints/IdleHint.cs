@@ -6,7 +6,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Hints;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -1,5 +1,6 @@
 using Pomu.Game.Board;
 using Pomu.Game.Level.Effects;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

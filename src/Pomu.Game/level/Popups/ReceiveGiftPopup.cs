@@ -4,6 +4,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Level.Popups;

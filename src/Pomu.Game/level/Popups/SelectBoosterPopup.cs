@@ -3,6 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -4,6 +4,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using static Pomu.Game.Level.Interface.UiParts;
 

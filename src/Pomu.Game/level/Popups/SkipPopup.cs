@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Board;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

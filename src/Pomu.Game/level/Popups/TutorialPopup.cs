@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -3,6 +3,7 @@ using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Level.Popups;

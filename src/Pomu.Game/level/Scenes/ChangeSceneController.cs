@@ -4,6 +4,7 @@ using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 

@@ -10,7 +10,7 @@ using Pomu.Game.Items.Mascot;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Level.Scenes;

@@ -4,10 +4,9 @@ using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
 using Pomu.Game.Core.Ads;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Services;
 using Pomu.Game.Meta.Services;
-using Pomu.Game.Platform.Ads;
 
 namespace Pomu.Game.Meta.Ads;
 

@@ -1,6 +1,6 @@
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Map;

@@ -5,6 +5,7 @@ using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Map;

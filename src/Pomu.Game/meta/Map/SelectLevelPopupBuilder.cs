@@ -4,7 +4,7 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using static Pomu.Game.Level.Interface.UiParts;

@@ -1,5 +1,5 @@
 using Pomu.Engine.Drawing;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Home;
 
 namespace Pomu.Game.Meta.Menu;

@@ -5,7 +5,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Pomu.Engine;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Map;
 
 namespace Pomu.Game.Meta.Popups;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Services;
 using static Pomu.Game.Level.Interface.UiParts;

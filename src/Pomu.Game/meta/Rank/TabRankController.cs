@@ -4,7 +4,6 @@ using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Services;
 using Pomu.Game.Meta.Services;
-using Pomu.Game.Platform.Services;
 
 namespace Pomu.Game.Meta.Rank;
 

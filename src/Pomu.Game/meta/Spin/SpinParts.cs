@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using static Pomu.Game.Level.Interface.UiParts;
 

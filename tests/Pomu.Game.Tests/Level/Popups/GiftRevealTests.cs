@@ -1,6 +1,6 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Spin;
 using Pomu.Game.Tests.Level.Interface;
 
 namespace Pomu.Game.Tests.Level.Popups;

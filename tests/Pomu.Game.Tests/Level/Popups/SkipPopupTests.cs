@@ -1,5 +1,6 @@
 using Pomu.Engine.Core;
 using Pomu.Game.Board;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Level.Interface;
 using static Pomu.Game.Tests.Board.BoardLevel;

@@ -1,4 +1,5 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Support;
 

@@ -1,5 +1,5 @@
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;

@@ -6,7 +6,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
 using Pomu.Game.Meta.Menu;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Tests.Support;

@@ -1,4 +1,5 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Map;

@@ -1,3 +1,4 @@
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Map;
 using static Pomu.Game.Tests.Meta.Popups.PopupWorld;

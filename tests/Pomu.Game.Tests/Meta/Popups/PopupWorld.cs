@@ -4,7 +4,7 @@ using Pomu.Engine.Audio;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;

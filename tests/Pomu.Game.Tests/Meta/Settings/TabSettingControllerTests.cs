@@ -8,7 +8,6 @@ using Pomu.Game.Meta.Ads;
 using Pomu.Game.Meta.Notifications;
 using Pomu.Game.Meta.Services;
 using Pomu.Game.Meta.Settings;
-using Pomu.Game.Platform.Notifications;
 
 namespace Pomu.Game.Tests.Meta.Settings;
 

@@ -3,7 +3,7 @@ using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Sound;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The root component of every popup. All open popups share one stack per world, newest first, so closing the top

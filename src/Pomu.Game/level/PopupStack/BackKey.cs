@@ -2,7 +2,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Scenes;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The back key (Esc): the popup on top takes it through its own close action; with none open, the menu asks

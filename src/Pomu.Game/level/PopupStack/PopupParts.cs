@@ -1,7 +1,7 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The pieces of a framed popup template, for the code that fills it in: put own contents under

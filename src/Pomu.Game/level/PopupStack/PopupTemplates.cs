@@ -1,7 +1,8 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.Popups;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The popup templates by resource path. Each is built the first time a popup manager asks for it; a path that

@@ -5,7 +5,7 @@ using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The scene's popup manager: it clones each popup from its template the first time it is asked for and keeps the

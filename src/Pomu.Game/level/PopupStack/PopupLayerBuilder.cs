@@ -3,7 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// Puts a scene's popup manager on its root canvas: a popup layer over the whole canvas whose first child is the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>What a framed popup says and shows: its ribbon title, its message, an optional icon and its main button.</summary>
 public sealed record PopupLook(string Title, string Body)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>The lower-left edge offsets of a layout rectangle from its anchors, read and moved without touching the other edge.</summary>
 internal static class RectOffsets

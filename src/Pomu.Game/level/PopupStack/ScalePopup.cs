@@ -3,7 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>Gives a popup its little pop-in bounce every time it is shown.</summary>
 public sealed class ScalePopup : Component

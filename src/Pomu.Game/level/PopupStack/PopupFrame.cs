@@ -7,7 +7,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using static Pomu.Game.Level.Interface.UiParts;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// Builds popup templates in the game's common look: a panel with a ribbon title, an optional icon, a message box,

@@ -1,4 +1,5 @@
-namespace Pomu.Game.Level.Popups;
+
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>The resource path of every popup template.</summary>
 public static class PopupPaths

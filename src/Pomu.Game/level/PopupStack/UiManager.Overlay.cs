@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>The overlay operations: show it around an element, hide it, fade it in and change its opacity.</summary>
 public sealed partial class UiManager

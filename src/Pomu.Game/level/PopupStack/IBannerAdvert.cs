@@ -1,4 +1,5 @@
-namespace Pomu.Game.Level.Popups;
+
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// The banner advert as the popup manager sees it: a request to show it when a scene starts, and its height so the

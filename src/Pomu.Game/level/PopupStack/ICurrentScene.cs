@@ -1,4 +1,5 @@
-namespace Pomu.Game.Level.Popups;
+
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>
 /// Names the scene being shown or loaded ("MainMenu" or "Gameplay"), so the popup manager starts the right music.

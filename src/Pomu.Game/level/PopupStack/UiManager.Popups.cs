@@ -1,8 +1,9 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 
-namespace Pomu.Game.Level.Popups;
+namespace Pomu.Game.Level.PopupStack;
 
 /// <summary>The popup operations: one per popup, each with its template, its place among the popups and its options.</summary>
 public sealed partial class UiManager
