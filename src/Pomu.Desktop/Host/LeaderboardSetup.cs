@@ -1,6 +1,7 @@
 using System.CommandLine.Parsing;
 using Pomu.Engine;
 using Pomu.Engine.Storage;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
 namespace Pomu.Desktop.Host;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Host;
 

@@ -4,7 +4,7 @@ using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.UI;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Board;
 

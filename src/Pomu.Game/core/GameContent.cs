@@ -39,7 +39,7 @@ public static class GameContent
         });
 
         // One read of the advertising file serves both the ad unit identifiers and the house network's behaviour.
-        var ads = new Lazy<Pomu.Game.Meta.Ads.AdsFile>(() =>
+        var ads = new Lazy<Pomu.Game.Core.Ads.AdsFile>(() =>
         {
             var file = ContentLoader.LoadAds(source, out var error);
             if (error is not null)
@@ -49,7 +49,7 @@ public static class GameContent
 
             return file;
         });
-        world.Resources.RegisterFactory(Pomu.Game.Meta.Ads.AdsSettings.ResourcePath, () => ads.Value.Units);
-        world.Resources.RegisterFactory(Pomu.Game.Platform.Ads.SimulatedAdsSettings.ResourcePath, () => ads.Value.HouseNetwork);
+        world.Resources.RegisterFactory(Pomu.Game.Core.Ads.AdsSettings.ResourcePath, () => ads.Value.Units);
+        world.Resources.RegisterFactory(Pomu.Game.Core.Ads.SimulatedAdsSettings.ResourcePath, () => ads.Value.HouseNetwork);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
+using Pomu.Game.Meta.Ads;
 using Pomu.Game.Platform.Analytics;
 using Pomu.Game.Tests.Core;
 

@@ -5,6 +5,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Effects;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Meta.Map;
 

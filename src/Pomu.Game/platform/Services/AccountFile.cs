@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pomu.Engine.Logging;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 

@@ -1,4 +1,6 @@
 using Pomu.Engine;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Meta.Rank;
 using Pomu.Game.Meta.Services;
-using Pomu.Game.Platform;
 using Pomu.Game.Platform.Services;
 using Pomu.Game.Tests.Meta.Menu;
 

@@ -1,5 +1,6 @@
 using Pomu.Engine.Hosting;
 using Pomu.Engine.Logging;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
 namespace Pomu.Game.Tests.Platform.Services;
