@@ -1,5 +1,6 @@
 using Pomu.Engine.Core;
 using Pomu.Engine.Storage;
+using Pomu.Game.Level.Hints;
 using Pomu.Game.Simulation;
 
 namespace Pomu.Game.Bot;

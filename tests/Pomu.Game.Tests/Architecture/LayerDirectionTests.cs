@@ -26,11 +26,6 @@ public class LayerDirectionTests
         ("Pomu.Game.Items", "Pomu.Game.Level.Sound"),
     ];
 
-    // The idle hint still borrows the bot's move chooser, which belongs beside it in the level.
-    private static readonly (string From, string To)[] HintStillBorrowsTheBot =
-    [
-        ("Pomu.Game.Level.Hints", "Pomu.Game.Bot"),
-    ];
 
     [Fact]
     public void Every_reference_in_the_game_runs_down_the_layers()
@@ -38,7 +33,7 @@ public class LayerDirectionTests
         var against = GameReferences.Value
             .Where(r => !IsCompilerMade(r.From))
             .Where(r => LayerMap.Of(r.From.Namespace) is { } from && LayerMap.Of(r.To.Namespace) is { } to && !LayerMap.MaySee(from, to))
-            .Where(r => !BoardStillReachesUp.Contains((r.From.Namespace, r.To.Namespace)) && !HintStillBorrowsTheBot.Contains((r.From.Namespace, r.To.Namespace)))
+            .Where(r => !BoardStillReachesUp.Contains((r.From.Namespace, r.To.Namespace)))
             .Select(r => $"{r.From} ({LayerMap.Of(r.From.Namespace)}) -> {r.To} ({LayerMap.Of(r.To.Namespace)})")
             .Order(StringComparer.Ordinal)
             .ToList();

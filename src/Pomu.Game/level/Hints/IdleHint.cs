@@ -1,7 +1,6 @@
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
-using Pomu.Game.Bot;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Goals;

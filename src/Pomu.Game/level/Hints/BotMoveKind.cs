@@ -1,4 +1,4 @@
-namespace Pomu.Game.Bot;
+namespace Pomu.Game.Level.Hints;
 
 /// <summary>What a tap acts on: a group of coloured blocks, a booster (alone or with the boosters it touches) or a pair of chests.</summary>
 public enum BotMoveKind

@@ -3,7 +3,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Goals;
 
-namespace Pomu.Game.Bot;
+namespace Pomu.Game.Level.Hints;
 
 /// <summary>
 /// Reads a settled board the way a player looks at it: every tappable group of coloured blocks, every booster (with

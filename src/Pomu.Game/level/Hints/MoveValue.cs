@@ -3,7 +3,7 @@ using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Goals;
 
-namespace Pomu.Game.Bot;
+namespace Pomu.Game.Level.Hints;
 
 /// <summary>
 /// Estimates what a tap does for the goals still open: ten points for each goal item it collects or hits, a few for

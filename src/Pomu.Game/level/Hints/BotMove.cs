@@ -1,6 +1,6 @@
 using Pomu.Game.Core;
 
-namespace Pomu.Game.Bot;
+namespace Pomu.Game.Level.Hints;
 
 /// <summary>
 /// One tap a player could make on a settled board: the cell to tap, what it acts on, how many occupants take part,
