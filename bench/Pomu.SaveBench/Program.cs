@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
 using Pomu.Engine.Storage;
