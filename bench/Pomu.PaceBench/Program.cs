@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Audio;
 using Pomu.Engine.Hosting;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;

@@ -1,4 +1,5 @@
 using Pomu.Desktop.Platform;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Meta.Ads;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
 using Pomu.Game.Simulation;

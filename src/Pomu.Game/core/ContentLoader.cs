@@ -202,7 +202,7 @@ public static partial class ContentLoader
     }
 
     private static bool IsContentFile(string path) =>
-        path.EndsWith(".json", StringComparison.Ordinal) && !Path.IsPathRooted(path)
+        path.EndsWith(".json", StringComparison.Ordinal) && !path.StartsWith('/')
         && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\');
 
     // The sprite names the painter makes, when the content lists them; without the list names go unchecked.

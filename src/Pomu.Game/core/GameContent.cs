@@ -3,7 +3,10 @@ using Pomu.Engine.Storage;
 
 namespace Pomu.Game.Core;
 
-/// <summary>Makes a world's content available: the content source as a service, and the two data assets by resource path.</summary>
+/// <summary>
+/// Makes a world ready for the game: its sorting layers, the content source as a service, and the two data assets by
+/// resource path.
+/// </summary>
 public static class GameContent
 {
     public const string ErrorTag = "ZUK";
@@ -16,6 +19,7 @@ public static class GameContent
     {
         // Every error line of the game carries the one tag, including those the engine writes for it.
         world.Log.DefaultErrorTag = ErrorTag;
+        GameLayers.Register(world);
         world.Services.Set(source);
         world.Resources.RegisterFactory(GameDatas.ResourcePath, () =>
         {

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Engine.Core;
 
 namespace Pomu.Game.Level;
 
@@ -6,12 +7,7 @@ namespace Pomu.Game.Level;
 public static class MenuPager
 {
     public static IMenuPager? Current =>
-        World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false } pager ? pager : null;
+        World.CurrentOrNull is { } world && PerWorld<IMenuPager>.Peek(world) is { IsDestroyed: false } pager ? pager : null;
 
-    public static void Set(World world, IMenuPager pager) => world.Statics.Get<Holder>().Value = pager;
-
-    private sealed class Holder
-    {
-        public IMenuPager? Value;
-    }
+    public static void Set(World world, IMenuPager pager) => PerWorld<IMenuPager>.Set(world, pager);
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
+using Pomu.Desktop.Storage;
 using Pomu.Desktop.Tests.Host;
 using Pomu.Engine.Storage;
 using Pomu.Game.Bot;

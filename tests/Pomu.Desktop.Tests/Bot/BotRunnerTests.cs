@@ -1,4 +1,5 @@
 using Pomu.Desktop.Bot;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;

@@ -13,17 +13,9 @@ namespace Pomu.Game.Level.PopupStack;
 /// lifts the screen above a banner advert and starts the scene's music. Every popup request is also kept in
 /// <see cref="Calls"/>, so headless runs can tell what the player was shown.
 /// </summary>
-public sealed partial class UiManager : Component
+public sealed partial class UiManager : SceneSingleton<UiManager>
 {
     private readonly List<PopupCall> calls = [];
-
-    /// <summary>The popup manager of the running scene.</summary>
-    public static UiManager Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } ui
-            ? ui
-            : throw new InvalidOperationException("There is no popup manager in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>The dimming overlay.</summary>
     public SuperImage? SuperImage { get; set; }
@@ -65,9 +57,8 @@ public sealed partial class UiManager : Component
         World.Log.Info(call.ToString());
     }
 
-    protected override void Awake()
+    protected override void OnSceneAwake()
     {
-        World.Statics.Get<Holder>().Value = this;
         PopupTemplates.Register(World);
     }
 
@@ -131,10 +122,5 @@ public sealed partial class UiManager : Component
 
         float left = GamePopupParent is { } parent ? RectOffsets.OffsetMin(parent).X : RectOffsets.OffsetMin(view).X;
         RectOffsets.SetOffsetMin(view, new Vector2(left, bottom));
-    }
-
-    private sealed class Holder
-    {
-        public UiManager? Value;
     }
 }

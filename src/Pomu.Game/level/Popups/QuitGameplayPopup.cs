@@ -9,7 +9,10 @@ public sealed class QuitGameplayPopup : GamePopup
 {
     public void Click_Ok()
     {
-        EffectsController.Instance?.HideLightningsB10();
+        if (EffectsController.TryGet(out var effects))
+        {
+            effects.HideLightningsB10();
+        }
         if (BoardGameController.HasInstance)
         {
             BoardGameController.Instance.StopAllSequences();

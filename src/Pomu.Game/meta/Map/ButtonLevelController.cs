@@ -71,7 +71,10 @@ public sealed class ButtonLevelController : Component
     {
         Face?.Sprite = ButtonActive;
         IsActive = true;
-        EffectsController.Instance?.Play_StarEffect(Transform.Position);
+        if (EffectsController.TryGet(out var effects))
+        {
+            effects.Play_StarEffect(Transform.Position);
+        }
     }
 
     public void Inactive()

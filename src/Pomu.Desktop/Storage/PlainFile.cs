@@ -1,7 +1,9 @@
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pomu.Engine.Storage;
+using Pomu.Engine.Storage;
+
+namespace Pomu.Desktop.Storage;
 
 /// <summary>
 /// Reads data files that someone else may have put in place: anything that is not a plain file of a sensible size

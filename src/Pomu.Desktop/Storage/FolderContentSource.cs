@@ -1,4 +1,6 @@
-namespace Pomu.Engine.Storage;
+using Pomu.Engine.Storage;
+
+namespace Pomu.Desktop.Storage;
 
 /// <summary>Content read from a folder on disk; paths may not leave that folder.</summary>
 public sealed class FolderContentSource : IContentSource

@@ -1,4 +1,4 @@
-namespace Pomu.Engine.Storage;
+namespace Pomu.Desktop.Storage;
 
 /// <summary>Thrown when the data folder cannot be written: nothing the player does could be saved, so the game does not start.</summary>
 public sealed class DataFolderReadOnlyException(string folder, Exception? inner = null)

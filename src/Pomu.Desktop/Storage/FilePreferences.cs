@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Pomu.Engine.Storage;
+using Pomu.Engine.Storage;
+
+namespace Pomu.Desktop.Storage;
 
 /// <summary>
 /// The preferences store on disk: one JSON object of string keys and string values in <see cref="FileName"/> inside

@@ -1,6 +1,7 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class ContentSourceTests : IDisposable
 {

@@ -1,4 +1,6 @@
-namespace Pomu.Game.Platform.Analytics;
+using Pomu.Game.Platform.Analytics;
+
+namespace Pomu.Desktop.Storage;
 
 /// <summary>Appends analytics events to a text file, one per line, so earlier runs' events are kept.</summary>
 public sealed class JsonLinesFileSink(string path) : IAnalyticsSink

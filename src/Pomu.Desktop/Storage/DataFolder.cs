@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pomu.Engine.Storage;
+namespace Pomu.Desktop.Storage;
 
 /// <summary>Where the game keeps its save data, settings and logs.</summary>
 public static class DataFolder

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 /// <summary>
 /// Takes away and gives back the right to write in a folder. The mode bits stop an ordinary user; the immutable

@@ -1,9 +1,10 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Hosting;
 using Pomu.Engine.Logging;
 using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
-namespace Pomu.Game.Tests.Platform.Services;
+namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class AccountFileTests : IDisposable
 {
@@ -121,5 +122,5 @@ public sealed class AccountFileTests : IDisposable
 
     private static (string, string, string) Parts(ServicesAccount? a) => (a!.PlayerId, a.Token, a.Name);
 
-    private AccountFile New() => new(folder, host.World.Log);
+    private AccountFile New() => new(new PrivateDataFile(folder, AccountFile.FileName), host.World.Log);
 }

@@ -1,4 +1,4 @@
-namespace Pomu.Engine.Storage;
+namespace Pomu.Desktop.Storage;
 
 /// <summary>Thrown when another copy of the game already holds the data folder.</summary>
 public sealed class DataFolderInUseException(string folder, Exception? inner = null)

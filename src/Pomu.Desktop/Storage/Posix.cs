@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Pomu.Engine.Storage;
+namespace Pomu.Desktop.Storage;
 
 /// <summary>The few system calls the standard library does not offer: opening without blocking, and syncing a folder.</summary>
 internal static class Posix

@@ -1,18 +1,19 @@
 using System.Text.Json;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
+using Pomu.Engine.Tests.Hosting;
 using Pomu.Game.Meta.Ads;
 using Pomu.Game.Platform.Analytics;
-using Pomu.Game.Tests.Core;
 
-namespace Pomu.Game.Tests.Platform;
+namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class LocalAnalyticsTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2025, 7, 4, 9, 5, 0, TimeSpan.Zero);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pomu-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly World world = new(new WorldOptions { TimeProvider = new FixedClock(Now) });
+    private readonly World world = new(new WorldOptions { TimeProvider = new FakeTimeProvider(Now) });
     private readonly CaptureLogSink log = new();
 
     public LocalAnalyticsTests() => world.Log.AddSink(log);

@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Engine.Tests.Hosting;
 
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class FilePreferencesTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using System.Collections;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class DataFolderTests
 {

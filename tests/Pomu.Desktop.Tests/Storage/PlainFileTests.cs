@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 /// <summary>Data files others put in place: only a plain file is read, anything else is refused at once and said.</summary>
 public sealed class PlainFileTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Pomu.Engine.Storage;
+namespace Pomu.Desktop.Storage;
 
 /// <summary>The data folder's lock, its write test, and the words for a write that failed.</summary>
 internal static class DataFolderAccess

@@ -1,4 +1,4 @@
-namespace Pomu.Engine.Tests.Storage;
+namespace Pomu.Desktop.Tests.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted with everything in it afterwards.</summary>
 internal sealed class TempFolder : IDisposable
