@@ -2,7 +2,6 @@ using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Board;
 

@@ -1,6 +1,5 @@
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Items;
 

@@ -1,5 +1,4 @@
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Items;
 

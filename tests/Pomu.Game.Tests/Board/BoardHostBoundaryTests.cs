@@ -6,8 +6,7 @@ namespace Pomu.Game.Tests.Board;
 
 /// <summary>
 /// The board and its blocks reach the level around them only through the board's host: no board or item source
-/// names the level's class-wide parts, and no board source opens a level or meta namespace but the one that holds
-/// the sound names.
+/// names the level's class-wide parts, and no board source opens a level or meta namespace.
 /// </summary>
 public sealed class BoardHostBoundaryTests
 {
@@ -51,7 +50,7 @@ public sealed class BoardHostBoundaryTests
         if (file.StartsWith("board", StringComparison.Ordinal))
         {
             var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().Select(u => u.Name?.ToString() ?? "")
-                .Where(n => (n.StartsWith("Pomu.Game.Level", StringComparison.Ordinal) && n != "Pomu.Game.Level") || n.StartsWith("Pomu.Game.Meta", StringComparison.Ordinal));
+                .Where(n => n.StartsWith("Pomu.Game.Level", StringComparison.Ordinal) || n.StartsWith("Pomu.Game.Meta", StringComparison.Ordinal));
             Assert.Empty(usings);
         }
     }

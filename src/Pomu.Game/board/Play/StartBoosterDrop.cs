@@ -2,8 +2,8 @@ using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Board.Grid;
+using Pomu.Game.Core;
 using Pomu.Game.Items;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Board.Play;
 

@@ -3,7 +3,6 @@ using Pomu.Engine.Sequences;
 using Pomu.Game.Board.Grid;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Board.Play;
 
