@@ -16,21 +16,13 @@ namespace Pomu.Game.Board;
 /// shuffle, blasts), each kept by a part of its own. It belongs to the gameplay scene and publishes itself when it
 /// is created; it reaches the level around it only through its <see cref="Host"/>.
 /// </summary>
-public sealed partial class BoardGameController : Component
+public sealed partial class BoardGameController : SceneSingleton<BoardGameController>
 {
     private readonly BoardGrid grid = new();
     private BoardTemplates? templates;
     private BoardLayout? layout;
     private MapInfor? currentMapInfor;
     private IBoardHost? host;
-
-    /// <summary>The board of the running scene.</summary>
-    public static BoardGameController Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } board
-            ? board
-            : throw new InvalidOperationException("There is no board in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>What the board asks of the level around it: the one the world offers, else one that answers as an absent level would.</summary>
     public IBoardHost Host
@@ -271,9 +263,8 @@ public sealed partial class BoardGameController : Component
 
     internal void PostEvent(EventID id) => EventDispatcher.Instance.PostEvent(id);
 
-    protected override void Awake()
+    protected override void OnSceneAwake()
     {
-        World.Statics.Get<Holder>().Value = this;
         templates = new BoardTemplates(BlockTemplateFactory.For(World));
         layout = new BoardLayout(this, grid);
         templates.LoadHints(World);
@@ -306,24 +297,10 @@ public sealed partial class BoardGameController : Component
 
     protected override void Start() => Host.ListenToSupportItems(ClickSupportItem);
 
-    protected override void OnDestroy()
-    {
-        var holder = World.Statics.Get<Holder>();
-        if (ReferenceEquals(holder.Value, this))
-        {
-            holder.Value = null;
-        }
-    }
-
     private void TearDown()
     {
         Scenery.TearDown();
         Obstacles.IceBlocks.Clear();
         Support.Forget();
-    }
-
-    private sealed class Holder
-    {
-        public BoardGameController? Value;
     }
 }

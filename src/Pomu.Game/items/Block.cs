@@ -6,7 +6,6 @@ using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Goals;
 
 namespace Pomu.Game.Items;
 

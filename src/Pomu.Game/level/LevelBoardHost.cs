@@ -17,6 +17,8 @@ namespace Pomu.Game.Level;
 /// </summary>
 public sealed class LevelBoardHost : IBoardHost
 {
+    private static EffectsController? Effects => EffectsController.TryGet(out var effects) ? effects : null;
+
     public MapInfor? CurrentMap => GameManager.Instance.CurrentMap;
 
     public bool HasGame => GameManager.HasInstance;
@@ -38,7 +40,7 @@ public sealed class LevelBoardHost : IBoardHost
 
     public Vector3? MoveCounterPosition => TopBanner.HasInstance ? TopBanner.Instance.MoveTextPosition : null;
 
-    public bool HasEffects => EffectsController.Instance is not null;
+    public bool HasEffects => Effects is not null;
 
     public void DecreaseMove() => GameManager.Instance.DecreaseMove();
 
@@ -107,23 +109,23 @@ public sealed class LevelBoardHost : IBoardHost
 
     public void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);
 
-    public void PlayBombRowExplosion(Vector3 position) => EffectsController.Instance?.Play_BombRowExplosion(position);
+    public void PlayBombRowExplosion(Vector3 position) => Effects?.Play_BombRowExplosion(position);
 
-    public void PlayBombColumnExplosion(Vector3 position) => EffectsController.Instance?.Play_BombColumnExplosion(position);
+    public void PlayBombColumnExplosion(Vector3 position) => Effects?.Play_BombColumnExplosion(position);
 
-    public void PlayBombRowColumnExplosion(Vector3 position) => EffectsController.Instance?.Play_BombRowColumnExplosion(position);
+    public void PlayBombRowColumnExplosion(Vector3 position) => Effects?.Play_BombRowColumnExplosion(position);
 
-    public void PlayBomb3x3Explosion(Vector3 position, float scale) => EffectsController.Instance?.Play_Bomb3x3Explosion(position, scale);
+    public void PlayBomb3x3Explosion(Vector3 position, float scale) => Effects?.Play_Bomb3x3Explosion(position, scale);
 
-    public void PlayStarEffect(Vector3 position) => EffectsController.Instance?.Play_StarEffect(position);
+    public void PlayStarEffect(Vector3 position) => Effects?.Play_StarEffect(position);
 
-    public void PlayTreasureExplosion(Vector3 position) => EffectsController.Instance?.Play_TreasureExplosion(position);
+    public void PlayTreasureExplosion(Vector3 position) => Effects?.Play_TreasureExplosion(position);
 
-    public void PlayMergeEffect(Transform parent) => EffectsController.Instance?.Play_MergeEffect(parent);
+    public void PlayMergeEffect(Transform parent) => Effects?.Play_MergeEffect(parent);
 
     public void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level)
     {
-        if (EffectsController.Instance is not { } effects)
+        if (Effects is not { } effects)
         {
             return;
         }
@@ -145,16 +147,16 @@ public sealed class LevelBoardHost : IBoardHost
         }
     }
 
-    public void PlayLightning(Vector3 start, Vector3 end, float moveTime) => EffectsController.Instance?.Play_LightningB10(start, end, moveTime);
+    public void PlayLightning(Vector3 start, Vector3 end, float moveTime) => Effects?.Play_LightningB10(start, end, moveTime);
 
-    public void HideLightnings() => EffectsController.Instance?.HideLightningsB10();
+    public void HideLightnings() => Effects?.HideLightningsB10();
 
-    public void ShowCombinedEffect(Block block, bool isShow) => EffectsController.Instance?.Play_CombinedEffect(block, isShow);
+    public void ShowCombinedEffect(Block block, bool isShow) => Effects?.Play_CombinedEffect(block, isShow);
 
-    public void ShowChosen(Block block, bool isShow) => EffectsController.Instance?.Play_ChooseItem(block, isShow);
+    public void ShowChosen(Block block, bool isShow) => Effects?.Play_ChooseItem(block, isShow);
 
     public void PlayRocket(int index, Vector3 start, Vector3 end, float speed, Action<int> arrived) =>
-        EffectsController.Instance?.Play_RocketFX(index, start, end, speed, arrived);
+        Effects?.Play_RocketFX(index, start, end, speed, arrived);
 
     public void ShowVictoryPopup(int bonus)
     {

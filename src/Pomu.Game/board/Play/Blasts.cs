@@ -157,7 +157,11 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
                 blockExploded.DoExplosion(BlockType.Bomb_B10_B10, counter.Add(), null, 0f);
             }
 
-            B10Background.Instance?.CircleRun();
+            if (B10Background.TryGet(out var backdrop))
+            {
+                backdrop.CircleRun();
+            }
+
             var reached = new List<(int Row, int Column)>();
             var origin = new Vector2(position.X, position.Y);
             Func<int, int, Vector2?> centreOf = (r, c) => board.GetBackground(r, c) is { } background
@@ -177,7 +181,10 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
             }
 
             yield return Wait.Until(counter.Finished);
-            B10Background.Instance?.Hide();
+            if (B10Background.TryGet(out var shown))
+            {
+                shown.Hide();
+            }
             busy.End();
         }
 
