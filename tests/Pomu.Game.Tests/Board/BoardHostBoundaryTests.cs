@@ -25,10 +25,10 @@ public sealed class BoardHostBoundaryTests
     public static TheoryData<string> Sources()
     {
         var data = new TheoryData<string>();
-        foreach (string folder in (string[])["board", "items"])
+        foreach (string folder in (string[])["Board", "Items"])
         {
-            // The mascot under items/ is the banner's, not the board's.
-            var depth = folder == "items" ? SearchOption.TopDirectoryOnly : SearchOption.AllDirectories;
+            // The mascot under Items/ is the banner's, not the board's.
+            var depth = folder == "Items" ? SearchOption.TopDirectoryOnly : SearchOption.AllDirectories;
             foreach (var file in Directory.GetFiles(Path.Combine(GameFolder, folder), "*.cs", depth)
                 .Where(IsBoardsOwn).Order(StringComparer.Ordinal))
             {
@@ -47,7 +47,7 @@ public sealed class BoardHostBoundaryTests
         var named = root.DescendantNodes().OfType<IdentifierNameSyntax>().Select(i => i.Identifier.Text).Where(LevelParts.Contains).Distinct();
 
         Assert.Empty(named);
-        if (file.StartsWith("board", StringComparison.Ordinal))
+        if (file.StartsWith("Board", StringComparison.Ordinal))
         {
             var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().Select(u => u.Name?.ToString() ?? "")
                 .Where(n => n.StartsWith("Pomu.Game.Level", StringComparison.Ordinal) || n.StartsWith("Pomu.Game.Meta", StringComparison.Ordinal));
