@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Pomu.Engine.Tests.Storage;
 using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Window;
