@@ -103,6 +103,19 @@ public sealed class BoardSetupTests
         Assert.Equal([-2, 4, 0], Line(vertical, 1));
     }
 
+    [Fact]
+    public void A_board_missing_its_top_left_cell_closes_its_sides_by_the_edges_that_meet_them()
+    {
+        using var driver = new BoardDriver(["# R", "R R"]);
+        var (horizontal, vertical) = driver.Board.BorderCodes();
+
+        Assert.Equal([-2, -2, 0, 0, -3, -2], Line(horizontal, 0));
+        Assert.Equal([4, 4, 3, 0, 0, 0], Line(horizontal, 1));
+        Assert.Equal([0, 0, 0, 4, 4, 4], Line(horizontal, 2));
+        Assert.Equal([-4, 0, 3], Line(vertical, 0));
+        Assert.Equal([0, -4, 2], Line(vertical, 1));
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(0, 6)]

@@ -168,4 +168,40 @@ public sealed class ColorBombTests
         Assert.Null(driver.Board.GetCover(BoardCoverFloor.Chain, 2, 2));
         Assert.Equal(0, driver.Board.TotalWaitingThread);
     }
+
+    [Theory]
+    [InlineData(Bomb, "Get Bomb b10 3x3")]
+    [InlineData(ColumnRocket, "Get Bomb b10 row or column")]
+    public void A_colour_bomb_turns_every_target_into_a_booster_of_its_partners_kind(int partner, string line)
+    {
+        using var driver = new BoardDriver([
+            "B G R G B",
+            "G B G B G",
+            "B G B R B",
+            "G B G B R",
+            $"{ColorBombRed} {partner} G B G",
+        ]);
+        var targetCells = new[] { (4, 2), (2, 3), (1, 4) };
+        Assert.True(driver.Tap(0, 0));
+
+        // The first booster each target cell shows, before any of them goes off and the board refills.
+        var made = new Dictionary<(int, int), BlockType>();
+        for (int frame = 0; frame < 1200 && made.Count < targetCells.Length; frame++)
+        {
+            driver.Step();
+            foreach (var (row, column) in targetCells)
+            {
+                if (driver[row, column] is { } b && Block.IsBomb(b.BlockType) && !made.ContainsKey((row, column)))
+                {
+                    made[(row, column)] = b.BlockType;
+                }
+            }
+        }
+
+        driver.Settle();
+        Assert.True(driver.HasLogged(line));
+        Assert.Equal(targetCells.Order(), made.Keys.Order());
+        Assert.All(made.Values, t => Assert.True(partner == Bomb ? t == BlockType.Bomb_3x3 : IsRocket(t), $"a target became {t}"));
+        Assert.Equal(0, driver.Board.TotalWaitingThread);
+    }
 }

@@ -92,4 +92,44 @@ public sealed class WinSequenceTests
         Assert.True(driver.Session.Game.IsWinGame);
         Assert.Equal(0, driver.Session.Goals.TotalItemFlying);
     }
+
+    [Fact]
+    public void With_no_moves_left_the_boosters_are_hit_two_seconds_into_the_win_from_the_top_and_each_goes_off_a_fifth_of_a_second_later()
+    {
+        using var driver = WonByFirstTap("23 G 24", 1);
+        var rowRocket = driver[1, 0]!;
+        var columnRocket = driver[1, 2]!;
+        Assert.True(driver.Tap(0, 0));
+
+        double? won = null;
+        var hit = new Dictionary<Block, double>();
+        var gone = new Dictionary<Block, double>();
+        for (int frame = 0; frame < 900 && gone.Count < 2; frame++)
+        {
+            driver.Step();
+            won ??= driver.Session.Game.IsWinGame ? driver.Time : null;
+            foreach (var rocket in new[] { rowRocket, columnRocket })
+            {
+                if (rocket.IsExploded && !hit.ContainsKey(rocket))
+                {
+                    hit[rocket] = driver.Time;
+                    Assert.Same(rocket, driver[rocket.Row, rocket.Column]);
+                }
+
+                if (hit.ContainsKey(rocket) && !gone.ContainsKey(rocket) && !ReferenceEquals(driver[rocket.Row, rocket.Column], rocket))
+                {
+                    gone[rocket] = driver.Time;
+                }
+            }
+        }
+
+        Assert.NotNull(won);
+        Assert.Equal(2, gone.Count);
+        double frameTime = 1.0 / 60;
+        Assert.True(hit[columnRocket] < hit[rowRocket], "the lower rocket was hit first");
+        Assert.InRange(hit[columnRocket] - won.Value, 2.0 - frameTime, 2.0 + (3 * frameTime));
+        Assert.All(gone.Keys, r => Assert.InRange(gone[r] - hit[r], Block.BoosterChainDelay - frameTime, Block.BoosterChainDelay + (2 * frameTime)));
+        driver.Settle();
+        Assert.Equal(0, driver.Board.WinBonus);
+    }
 }
