@@ -25,11 +25,15 @@ internal sealed class Options
 
     public string? Out { get; private init; }
 
+    /// <summary>Numbers of the round's faults to run again, or empty for all of them.</summary>
+    public IReadOnlySet<int> Pick { get; private init; } = new HashSet<int>();
+
     public const string Usage = """
         usage: Pomu.Mutation [round|probe] [--max N] [--files GLOB]... [--filter EXPR] [--seed N]
-                             [--source DIR] [--work DIR] [--out FILE]
+                             [--pick N,N...] [--source DIR] [--work DIR] [--out FILE]
           round   plants small faults one at a time in a copy of the source and reports which the tests catch
-                  (files default to src/Pomu.Game/board/** and src/Pomu.Game/level/**, 20 faults at most)
+                  (files default to src/Pomu.Game/board/** and src/Pomu.Game/level/**, 20 faults at most;
+                  --pick runs only the faults of those numbers from the same seed's table, to check a fix)
           probe   makes every effect sequence throw at its end and reports how many effect tests then fail
         """;
 
@@ -46,6 +50,7 @@ internal sealed class Options
         int max = 20, seed = 1;
         var files = new List<Glob>();
         string? filter = null, source = null, work = null, output = null;
+        var pick = new HashSet<int>();
         for (; i < args.Length; i++)
         {
             string name = args[i];
@@ -59,6 +64,7 @@ internal sealed class Options
                 case "--source": source = Value(); break;
                 case "--work": work = Value(); break;
                 case "--out": output = Value(); break;
+                case "--pick": pick.UnionWith(Value().Split(',').Select(n => Positive(name, n.Trim()))); break;
                 default: throw new ArgumentException($"Unknown option '{name}'.");
             }
         }
@@ -74,6 +80,7 @@ internal sealed class Options
             Source = source,
             Work = work is null ? Path.Combine(Path.GetTempPath(), "pomu-mutation") : Path.GetFullPath(work),
             Out = output,
+            Pick = pick,
         };
     }
 

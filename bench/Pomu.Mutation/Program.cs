@@ -102,6 +102,11 @@ StringBuilder Round()
     int killed = 0, survived = 0, unbuilt = 0;
     for (int i = 0; i < chosen.Count; i++)
     {
+        if (options.Pick.Count > 0 && !options.Pick.Contains(i + 1))
+        {
+            continue;
+        }
+
         var m = chosen[i];
         string original = work.Read(m.File);
         string result, failed = "";

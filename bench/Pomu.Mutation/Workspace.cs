@@ -114,6 +114,6 @@ internal sealed partial class Workspace
     [GeneratedRegex(@"Total:\s+(\d+),")]
     private static partial Regex TotalCount();
 
-    [GeneratedRegex(@"^\s+Failed (\S+) \[", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^\s+Failed (.+?) \[\d", RegexOptions.Multiline)]
     private static partial Regex FailedName();
 }
