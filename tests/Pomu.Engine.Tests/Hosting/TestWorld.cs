@@ -10,7 +10,7 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(int seed = 1, TimeProvider? time = null, string? lenientBecause = null)
     {
-        Host = TestWorlds.Headless(seed: seed, clock: time, lenientBecause: lenientBecause);
+        Host = new HeadlessHost(TestWorlds.Make(seed: seed, clock: time, lenientBecause: lenientBecause));
         scope = Host.Enter();
         World.Log.AddSink(Log);
     }

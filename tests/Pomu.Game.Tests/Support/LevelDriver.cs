@@ -28,7 +28,7 @@ internal sealed class LevelDriver : IDisposable
     public LevelDriver(int levels = 25, int totalMove = 5, MemoryPreferences? preferences = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = TestWorlds.Headless(seed: 7, preferences: Preferences, clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero)));
+        Host = new HeadlessHost(TestWorlds.Make(seed: 7, preferences: Preferences, clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero))));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);

@@ -23,10 +23,10 @@ internal sealed class GameplayWorld : IDisposable
 
     public GameplayWorld(IRandomSource? random = null, int totalMove = 20, int supportId = -1, string? level = null, params MissionData[] goals)
     {
-        Host = TestWorlds.Headless(
+        Host = new HeadlessHost(TestWorlds.Make(
             random: random ?? new SeededRandom(11),
             preferences: new MemoryPreferences(),
-            clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero)));
+            clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero))));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);

@@ -30,7 +30,7 @@ internal sealed class MenuWorld : IDisposable
     public MenuWorld(Action<SaveLoadData>? save = null, MemoryPreferences? preferences = null, int levels = 25, bool open = true, string? lenientBecause = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = TestWorlds.Headless(seed: 5, preferences: Preferences, clock: Clock, lenientBecause: lenientBecause);
+        Host = new HeadlessHost(TestWorlds.Make(seed: 5, preferences: Preferences, clock: Clock, lenientBecause: lenientBecause));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);
