@@ -90,30 +90,39 @@ public sealed class BoardSetupTests
             sprites);
     }
 
-    [Fact]
-    public void An_l_shaped_board_turns_its_inner_corner_inwards()
+    // Horizontal lines bottom up (left, centre, right piece per column), then vertical lines per row.
+    public static TheoryData<string, string[], int[][], int[][]> LShapes => new()
     {
-        using var driver = new BoardDriver(["R #", "R R"]);
+        {
+            "missing its top right cell, turning its inner corner inwards",
+            ["R #", "R R"],
+            [[-2, -2, 0, 0, -3, -2], [0, 0, 0, 3, 4, 4], [4, 4, 4, 0, 0, 0]],
+            [[-3, 0, 4], [-2, 4, 0]]
+        },
+        {
+            "missing its top left cell, closing each side by the edges that meet it",
+            ["# R", "R R"],
+            [[-2, -2, 0, 0, -3, -2], [4, 4, 3, 0, 0, 0], [0, 0, 0, 4, 4, 4]],
+            [[-4, 0, 3], [0, -4, 2]]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LShapes))]
+    public void An_l_shaped_board_gets_the_border_pieces_of_its_own_corners(string shape, string[] rows, int[][] lines, int[][] sides)
+    {
+        using var driver = new BoardDriver(rows);
         var (horizontal, vertical) = driver.Board.BorderCodes();
 
-        Assert.Equal([-2, -2, 0, 0, -3, -2], Line(horizontal, 0));
-        Assert.Equal([0, 0, 0, 3, 4, 4], Line(horizontal, 1));
-        Assert.Equal([4, 4, 4, 0, 0, 0], Line(horizontal, 2));
-        Assert.Equal([-3, 0, 4], Line(vertical, 0));
-        Assert.Equal([-2, 4, 0], Line(vertical, 1));
-    }
+        for (int j = 0; j < lines.Length; j++)
+        {
+            Assert.True(lines[j].SequenceEqual(Line(horizontal, j)), $"{shape}: horizontal line {j} is [{string.Join(", ", Line(horizontal, j))}]");
+        }
 
-    [Fact]
-    public void A_board_missing_its_top_left_cell_closes_its_sides_by_the_edges_that_meet_them()
-    {
-        using var driver = new BoardDriver(["# R", "R R"]);
-        var (horizontal, vertical) = driver.Board.BorderCodes();
-
-        Assert.Equal([-2, -2, 0, 0, -3, -2], Line(horizontal, 0));
-        Assert.Equal([4, 4, 3, 0, 0, 0], Line(horizontal, 1));
-        Assert.Equal([0, 0, 0, 4, 4, 4], Line(horizontal, 2));
-        Assert.Equal([-4, 0, 3], Line(vertical, 0));
-        Assert.Equal([0, -4, 2], Line(vertical, 1));
+        for (int a = 0; a < sides.Length; a++)
+        {
+            Assert.True(sides[a].SequenceEqual(Line(vertical, a)), $"{shape}: the sides of row {a} are [{string.Join(", ", Line(vertical, a))}]");
+        }
     }
 
     [Theory]
