@@ -43,6 +43,8 @@ public sealed class BoardSetupTests
         Assert.Equal("cell/normal", Background(1, 0));
         Assert.Equal("cell/normal", Background(0, 0));
         Assert.Null(driver[0, 0]);
+        var cells = new[] { (2, 0), (2, 2), (1, 0), (1, 1), (1, 2), (0, 0), (0, 1), (0, 2) };
+        Assert.All(cells, c => Assert.True(driver.Board.GetBackground(c.Item1, c.Item2)!.SceneObject.ActiveInHierarchy, $"the background of {c} is hidden"));
     }
 
     [Fact]

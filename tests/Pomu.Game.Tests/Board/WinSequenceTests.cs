@@ -128,8 +128,41 @@ public sealed class WinSequenceTests
         double frameTime = 1.0 / 60;
         Assert.True(hit[columnRocket] < hit[rowRocket], "the lower rocket was hit first");
         Assert.InRange(hit[columnRocket] - won.Value, 2.0 - frameTime, 2.0 + (3 * frameTime));
-        Assert.All(gone.Keys, r => Assert.InRange(gone[r] - hit[r], Block.BoosterChainDelay - frameTime, Block.BoosterChainDelay + (2 * frameTime)));
+        Assert.All(gone.Keys, r => Assert.InRange(gone[r] - hit[r], 0.2 - frameTime, 0.2 + (2 * frameTime)));
         driver.Settle();
         Assert.Equal(0, driver.Board.WinBonus);
+    }
+
+    [Fact]
+    public void A_win_rocket_lands_six_hundredths_of_a_second_per_unit_of_its_flight_after_leaving_the_move_counter()
+    {
+        // The blue pair left after the first move keeps the board from being shuffled under the rocket.
+        using var driver = WonByFirstTap("B B Y", 2);
+        Assert.True(driver.Tap(0, 0));
+        Assert.True(driver.Session.Host.RunUntil(() => driver.Session.Game.IsWinGame && driver.MovesLeft == 0, 600));
+        double launched = driver.Time;
+        System.Numerics.Vector3 start;
+        Dictionary<(int Row, int Column), System.Numerics.Vector3> targets;
+        using (driver.Session.Host.Enter())
+        {
+            start = driver.Session.Banner.MoveTextPosition;
+            targets = [];
+            for (int row = 0; row < driver.Board.MaxRow; row++)
+            {
+                for (int column = 0; column < driver.Board.MaxColumn; column++)
+                {
+                    if (driver[row, column] is { } b && Block.IsNormalBlock(b.BlockType))
+                    {
+                        targets[(row, column)] = b.Transform.Position;
+                    }
+                }
+            }
+        }
+
+        bool Landed((int Row, int Column) cell) => driver[cell.Row, cell.Column] is { } b && Block.IsBomb(b.BlockType);
+        Assert.True(driver.Session.Host.RunUntil(() => targets.Keys.Any(Landed), 600));
+
+        double flight = System.Numerics.Vector3.Distance(start, targets[targets.Keys.Single(Landed)]) * 0.06;
+        Assert.InRange(driver.Time - launched, flight - (1.0 / 60), flight + (2.0 / 60));
     }
 }
