@@ -141,6 +141,24 @@ public sealed class BoardSetupTests
     }
 
     [Fact]
+    public void Playing_the_level_again_after_a_loss_lays_the_board_out_from_its_picture()
+    {
+        using var driver = new BoardDriver(["B G B", "R R G"]);
+        driver.TapAndSettle(0, 0);
+        Assert.NotEqual(BlockType.Normal_Red, driver.TypeAt(0, 0));
+
+        using (driver.Session.Host.Enter())
+        {
+            driver.Session.Game.ResetMap();
+        }
+
+        driver.Step();
+        Assert.True(driver.HasLogged("Board game OnMapDataChanged"));
+        Assert.Equal([BlockType.Normal_Red, BlockType.Normal_Red, BlockType.Normal_Green], [driver.TypeAt(0, 0), driver.TypeAt(0, 1), driver.TypeAt(0, 2)]);
+        Assert.Equal(20, driver.MovesLeft);
+    }
+
+    [Fact]
     public void A_retry_lays_the_level_out_again_from_the_pool()
     {
         using var driver = new BoardDriver(["R+b B+m2 G", $"{WoodBox}+m1 R+c {TornadoRed}", "B+in1 G R+out1"]);
