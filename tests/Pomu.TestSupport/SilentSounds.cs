@@ -1,5 +1,5 @@
 using Pomu.Engine.Audio;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.TestSupport;

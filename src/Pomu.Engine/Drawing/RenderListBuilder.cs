@@ -208,7 +208,7 @@ public sealed class RenderListBuilder
 
             case IRenderable renderable:
                 {
-                    int layer = SortingLayers.Of(world).IndexOf("Default");
+                    int layer = SortingLayers.Of(world).IndexOf(SortingLayers.DefaultLayer);
                     int order = 0;
                     if (renderable is Renderer r)
                     {
@@ -222,7 +222,7 @@ public sealed class RenderListBuilder
 
             case PointerTarget target:
                 {
-                    int layer = SortingLayers.Of(world).IndexOf("Default");
+                    int layer = SortingLayers.Of(world).IndexOf(SortingLayers.DefaultLayer);
                     int order = 0;
                     if (o.GetComponent<Renderer>() is { } r)
                     {

@@ -4,7 +4,7 @@ using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.UI;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Board;
 
@@ -12,7 +12,7 @@ namespace Pomu.Game.Board;
 /// The darkened backdrop of the double colour bomb: an overlay with a cut-out that opens from the bomb as its wave
 /// runs, and a burst of particles whose growth sets the pace of the opening. One per scene, published as <see cref="Instance"/>.
 /// </summary>
-public sealed class B10Background : Component
+public sealed class B10Background : SceneSingleton<B10Background>
 {
     /// <summary>Seconds the cut-out keeps growing after the wave starts.</summary>
     public const float CircleRunTime = 3f;
@@ -27,8 +27,8 @@ public sealed class B10Background : Component
     private SequenceHandle showSequence;
     private Vector2 originPosition;
 
-    public static B10Background? Instance =>
-        Pomu.Engine.World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } background ? background : null;
+    /// <summary>The scene's backdrop, or null: the board and its blocks play on without one (headless boards have none).</summary>
+    public static new B10Background? Instance => TryGet(out var background) ? background : null;
 
     /// <summary>The bomb's world position the cut-out opens around.</summary>
     public Vector2 OriginPosition => originPosition;
@@ -81,19 +81,9 @@ public sealed class B10Background : Component
         SceneObject.SetActive(false);
     }
 
-    protected override void Awake()
+    protected override void OnSceneAwake()
     {
-        World.Statics.Get<Holder>().Value = this;
         SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        var holder = World.Statics.Get<Holder>();
-        if (ReferenceEquals(holder.Value, this))
-        {
-            holder.Value = null;
-        }
     }
 
     // The cut-out follows the first particle's growth, closing in again as time passes, so the light fades out with the wave.
@@ -126,10 +116,5 @@ public sealed class B10Background : Component
     {
         float scale = circleCanvas?.ScaleFactor ?? 1f;
         return scale > 0f ? scale : 1f;
-    }
-
-    private sealed class Holder
-    {
-        public B10Background? Value;
     }
 }

@@ -3,7 +3,7 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Board;
 

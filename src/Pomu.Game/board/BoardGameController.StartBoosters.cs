@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
+using Pomu.Game.Core;
 using Pomu.Game.Items;
-using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 
 namespace Pomu.Game.Board;

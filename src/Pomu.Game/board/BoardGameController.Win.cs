@@ -6,7 +6,7 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Board;
 

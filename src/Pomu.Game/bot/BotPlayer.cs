@@ -1,6 +1,7 @@
 using Pomu.Engine.Core;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Level.Hints;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Game.Bot;
 

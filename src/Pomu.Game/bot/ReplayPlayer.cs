@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Game.Bot;
 

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Engine.Core;
 
 namespace Pomu.Game.Core;
 
@@ -17,29 +18,14 @@ public static class Constants
 
     public static string PrivacyPolicyLink => Links.PrivacyPolicyLink;
 
-    private static Holder Links
-    {
-        get
-        {
-            var holder = World.Current.Statics.Get<Holder>();
-            if (!holder.Built)
-            {
-                var setting = GameSetting.Instance;
-                holder.AppLink = setting.AppLinkBase + setting.ApplicationId;
-                holder.StoreLink = setting.StoreLink;
-                holder.PrivacyPolicyLink = setting.PrivacyPolicyLink;
-                holder.Built = true;
-            }
+    private static StoreLinks Links => PerWorld<StoreLinks>.GetOrCreate(World.Current, static _ => new StoreLinks(GameSetting.Instance));
 
-            return holder;
-        }
-    }
-
-    private sealed class Holder
+    private sealed class StoreLinks(GameSetting setting)
     {
-        public bool Built;
-        public string AppLink = "";
-        public string StoreLink = "";
-        public string PrivacyPolicyLink = "";
+        public string AppLink { get; } = setting.AppLinkBase + setting.ApplicationId;
+
+        public string StoreLink { get; } = setting.StoreLink;
+
+        public string PrivacyPolicyLink { get; } = setting.PrivacyPolicyLink;
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Core;
 
@@ -27,7 +26,7 @@ namespace Pomu.Game.Core;
 [JsonSerializable(typeof(GameDatas))]
 [JsonSerializable(typeof(GameSetting))]
 [JsonSerializable(typeof(BlockTemplateCatalog))]
-[JsonSerializable(typeof(Pomu.Game.Meta.Ads.AdsFile))]
+[JsonSerializable(typeof(Pomu.Game.Core.Ads.AdsFile))]
 [JsonSerializable(typeof(string))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {

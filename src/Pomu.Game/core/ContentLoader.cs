@@ -44,23 +44,23 @@ public static partial class ContentLoader
     /// The advertising configuration; without the file the built-in defaults, silently, since a build may ship none.
     /// A broken file gives the defaults and its error.
     /// </summary>
-    public static Pomu.Game.Meta.Ads.AdsFile LoadAds(IContentSource source, out string? error)
+    public static Pomu.Game.Core.Ads.AdsFile LoadAds(IContentSource source, out string? error)
     {
         error = null;
-        if (!source.Exists(Pomu.Game.Meta.Ads.AdsFile.Path))
+        if (!source.Exists(Pomu.Game.Core.Ads.AdsFile.Path))
         {
-            return new Pomu.Game.Meta.Ads.AdsFile();
+            return new Pomu.Game.Core.Ads.AdsFile();
         }
 
-        var ads = ReadJson(source, Pomu.Game.Meta.Ads.AdsFile.Path, ContentJsonContext.Default.AdsFile, out error);
+        var ads = ReadJson(source, Pomu.Game.Core.Ads.AdsFile.Path, ContentJsonContext.Default.AdsFile, out error);
         var art = ReadArtNames(source);
         if (ads is not null && ads.Check(art is null ? null : art.Contains) is { } problem)
         {
-            error = Label(Pomu.Game.Meta.Ads.AdsFile.Path, null) + problem;
+            error = Label(Pomu.Game.Core.Ads.AdsFile.Path, null) + problem;
             ads = null;
         }
 
-        return ads ?? new Pomu.Game.Meta.Ads.AdsFile();
+        return ads ?? new Pomu.Game.Core.Ads.AdsFile();
     }
 
     /// <summary>How every error about level <paramref name="levelIndex"/> (zero-based) begins: its file and its number as shown.</summary>
@@ -202,7 +202,7 @@ public static partial class ContentLoader
     }
 
     private static bool IsContentFile(string path) =>
-        path.EndsWith(".json", StringComparison.Ordinal) && !Path.IsPathRooted(path)
+        path.EndsWith(".json", StringComparison.Ordinal) && !path.StartsWith('/')
         && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\');
 
     // The sprite names the painter makes, when the content lists them; without the list names go unchecked.

@@ -3,7 +3,10 @@ using Pomu.Engine.Storage;
 
 namespace Pomu.Game.Core;
 
-/// <summary>Makes a world's content available: the content source as a service, and the two data assets by resource path.</summary>
+/// <summary>
+/// Makes a world ready for the game: its sorting layers, the content source as a service, and the two data assets by
+/// resource path.
+/// </summary>
 public static class GameContent
 {
     public const string ErrorTag = "ZUK";
@@ -16,6 +19,7 @@ public static class GameContent
     {
         // Every error line of the game carries the one tag, including those the engine writes for it.
         world.Log.DefaultErrorTag = ErrorTag;
+        GameLayers.Register(world);
         world.Services.Set(source);
         world.Resources.RegisterFactory(GameDatas.ResourcePath, () =>
         {
@@ -39,7 +43,7 @@ public static class GameContent
         });
 
         // One read of the advertising file serves both the ad unit identifiers and the house network's behaviour.
-        var ads = new Lazy<Pomu.Game.Meta.Ads.AdsFile>(() =>
+        var ads = new Lazy<Pomu.Game.Core.Ads.AdsFile>(() =>
         {
             var file = ContentLoader.LoadAds(source, out var error);
             if (error is not null)
@@ -49,7 +53,7 @@ public static class GameContent
 
             return file;
         });
-        world.Resources.RegisterFactory(Pomu.Game.Meta.Ads.AdsSettings.ResourcePath, () => ads.Value.Units);
-        world.Resources.RegisterFactory(Pomu.Game.Platform.Ads.SimulatedAdsSettings.ResourcePath, () => ads.Value.HouseNetwork);
+        world.Resources.RegisterFactory(Pomu.Game.Core.Ads.AdsSettings.ResourcePath, () => ads.Value.Units);
+        world.Resources.RegisterFactory(Pomu.Game.Core.Ads.SimulatedAdsSettings.ResourcePath, () => ads.Value.HouseNetwork);
     }
 }

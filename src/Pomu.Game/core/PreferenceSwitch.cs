@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Engine.Core;
 
 namespace Pomu.Game.Core;
 
@@ -34,10 +35,8 @@ public sealed class PreferenceSwitch(string key, bool onByDefault = true)
         listeners[Key] = listeners.GetValueOrDefault(Key) - listener;
     }
 
-    private static Dictionary<string, Action<bool>?> Listeners(World world) => world.Statics.Get<Holder>().Changed;
+    private static SwitchListeners Listeners(World world) => PerWorld<SwitchListeners>.GetOrCreate(world, static _ => new SwitchListeners());
 
-    private sealed class Holder
-    {
-        public readonly Dictionary<string, Action<bool>?> Changed = new(StringComparer.Ordinal);
-    }
+    /// <summary>The world's listeners by key.</summary>
+    private sealed class SwitchListeners() : Dictionary<string, Action<bool>?>(StringComparer.Ordinal);
 }

@@ -17,13 +17,13 @@ public sealed partial class SaveLoadData
 
     private static ISaveNotices? Notices => World.Current.Services.TryGet<ISaveNotices>(out var notices) ? notices : null;
 
-    private static void KeepRejected(Holder holder)
+    private static void KeepRejected(StoredRecord store)
     {
-        holder.RejectedCopyPending = true;
-        TryKeepRejectedCopy(holder);
+        store.RejectedCopyPending = true;
+        TryKeepRejectedCopy(store);
     }
 
-    private static bool TryKeepRejectedCopy(Holder holder)
+    private static bool TryKeepRejectedCopy(StoredRecord store)
     {
         var world = World.Current;
         string? copy;
@@ -37,7 +37,7 @@ public sealed partial class SaveLoadData
             return false;
         }
 
-        holder.RejectedCopyPending = false;
+        store.RejectedCopyPending = false;
         if (copy is not null)
         {
             world.Log.Warning($"The stored record that could not be trusted is kept as {copy}");
@@ -48,18 +48,18 @@ public sealed partial class SaveLoadData
     }
 
     // Said once per failed write, and once more when writing works again.
-    private static void ReportWrite(Holder holder, string? problem)
+    private static void ReportWrite(StoredRecord store, string? problem)
     {
         var world = World.Current;
         if (problem is not null)
         {
-            holder.WriteFailing = true;
+            store.WriteFailing = true;
             world.Log.Error($"SaveData Error: {problem}; the progress is kept and saved again at the next change", GameContent.ErrorTag);
             Notices?.WriteFailed(problem);
         }
-        else if (holder.WriteFailing)
+        else if (store.WriteFailing)
         {
-            holder.WriteFailing = false;
+            store.WriteFailing = false;
             world.Log.Info("SaveData: the progress is saved again");
             Notices?.WriteRestored();
         }

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Pomu.Engine;
+using Pomu.Engine.Core;
 
 namespace Pomu.Game.Core;
 
@@ -76,42 +77,42 @@ public sealed partial class SaveLoadData
 
     /// <summary>The current record; <see cref="LoadData"/> must have run.</summary>
     public static SaveLoadData Data =>
-        World.Current.Statics.Get<Holder>().Data ?? throw new InvalidOperationException("The save data is read before LoadData ran.");
+        Store(World.Current).Data ?? throw new InvalidOperationException("The save data is read before LoadData ran.");
 
-    public static bool HasData => World.Current.Statics.Get<Holder>().Data is not null;
+    public static bool HasData => Store(World.Current).Data is not null;
 
     /// <summary>Loads the stored record, or makes a new one when there is none or it fails its check, then saves it.</summary>
     public static void LoadData()
     {
         var world = World.Current;
-        var holder = world.Statics.Get<Holder>();
+        var store = Store(world);
         string stored = world.Preferences.GetString(DataKey, "");
         if (string.IsNullOrEmpty(stored))
         {
-            holder.Data = new SaveLoadData();
+            store.Data = new SaveLoadData();
         }
         else if (TryParse(stored, out var plain))
         {
             // Earlier versions stored the JSON itself; such a record is rewritten in Base64 by the save below.
-            holder.Data = Checked(plain, stored);
+            store.Data = Checked(plain, stored);
         }
-        else if (holder.Data is not null)
+        else if (store.Data is not null)
         {
             // A repeated load in the same run keeps the record it already has.
         }
         else if (TryDecode(stored, out var json) && TryParse(json, out var decoded))
         {
-            holder.Data = Checked(decoded, json);
+            store.Data = Checked(decoded, json);
         }
         else
         {
             world.Log.Info("aaaaaaaaaaa tao moi data");
-            KeepRejected(holder);
-            holder.Data = new SaveLoadData();
+            KeepRejected(store);
+            store.Data = new SaveLoadData();
         }
 
-        holder.Data.Complete();
-        holder.Data.ClampToRange();
+        store.Data.Complete();
+        store.Data.ClampToRange();
         SaveData();
     }
 
@@ -119,8 +120,8 @@ public sealed partial class SaveLoadData
     public static void SaveData()
     {
         var world = World.Current;
-        var holder = world.Statics.Get<Holder>();
-        var data = holder.Data;
+        var store = Store(world);
+        var data = store.Data;
         if (data is null)
         {
             world.Log.Error("SaveData Error: there is no record to save", "ZUK");
@@ -128,9 +129,9 @@ public sealed partial class SaveLoadData
         }
 
         // The record that could not be trusted is written over only once its copy is safe.
-        if (holder.RejectedCopyPending && !TryKeepRejectedCopy(holder))
+        if (store.RejectedCopyPending && !TryKeepRejectedCopy(store))
         {
-            ReportWrite(holder, "the stored record that could not be trusted has no copy yet, so it is not written over");
+            ReportWrite(store, "the stored record that could not be trusted has no copy yet, so it is not written over");
             return;
         }
 
@@ -139,7 +140,7 @@ public sealed partial class SaveLoadData
         preferences.SetString(HashKey, Md5Sum(json + data.CurrentLevelMax.ToString(CultureInfo.InvariantCulture)));
         preferences.SetString(DataKey, Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
         preferences.Flush();
-        ReportWrite(holder, preferences.FlushError);
+        ReportWrite(store, preferences.FlushError);
     }
 
     /// <summary>Adds (or, negative, takes) lives, kept within 0 to <see cref="MAX_LIFE_COUNT"/>, tells the bus and saves.</summary>
@@ -210,7 +211,7 @@ public sealed partial class SaveLoadData
         if (!string.Equals(world.Preferences.GetString(HashKey, ""), expected, StringComparison.Ordinal))
         {
             world.Log.Info("aaaaaaaaaaaaaaaaaaaaaaaaaaaaa Phat hien nghi van hack. Tao data moi");
-            KeepRejected(world.Statics.Get<Holder>());
+            KeepRejected(Store(world));
             return new SaveLoadData();
         }
 
@@ -266,7 +267,10 @@ public sealed partial class SaveLoadData
         LastTimePlaySpin ??= now;
     }
 
-    private sealed class Holder
+    private static StoredRecord Store(World world) => PerWorld<StoredRecord>.GetOrCreate(world, static _ => new StoredRecord());
+
+    /// <summary>The world's record and what is known about writing it.</summary>
+    private sealed class StoredRecord
     {
         public SaveLoadData? Data;
 

@@ -1,5 +1,6 @@
 using Pomu.Engine;
 using Pomu.Engine.Animation;
+using Pomu.Engine.Core;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Input;
 using Pomu.Engine.SceneGraph;
@@ -17,14 +18,11 @@ public static class BlockTemplateFactory
     /// <summary>The world's templates, built from the catalogue on first use.</summary>
     public static BlockTemplates For(World world)
     {
-        var holder = world.Statics.Get<Holder>();
-        if (holder.Templates is null)
+        return PerWorld<BlockTemplates>.GetOrCreate(world, static w =>
         {
-            using var scope = world.Enter();
-            holder.Templates = Build(world, GameDatas.Instance.Templates);
-        }
-
-        return holder.Templates;
+            using var scope = w.Enter();
+            return Build(w, GameDatas.Instance.Templates);
+        });
     }
 
     public static BlockTemplates Build(World world, BlockTemplateCatalog catalog)
@@ -128,10 +126,5 @@ public static class BlockTemplateFactory
             replaced.Add(name);
             return name == "Teleport" ? "Cover" : "Block";
         }
-    }
-
-    private sealed class Holder
-    {
-        public BlockTemplates? Templates;
     }
 }

@@ -3,8 +3,8 @@ using Pomu.Engine.Sequences;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Platform;
 
 namespace Pomu.Game.Level;
 
@@ -198,13 +198,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
         SaveLoadData.LoadData();
         allMapData = GameDatas.Instance.AllLevelInfor;
-        if (!World.Services.TryGet<IReachability>(out var reachability))
-        {
-            reachability = new DesktopReachability();
-            World.Services.Set(reachability);
-        }
-
-        reachability.StartMonitoring();
+        ServiceDefaults.Of<IReachability>(World).StartMonitoring();
         CurrentLevel = SaveLoadData.Data.CurrentLevelMax;
     }
 

@@ -1,7 +1,6 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Level;
 
@@ -59,10 +58,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (ScrollViewCenter.HasInstance)
-        {
-            ScrollViewCenter.Instance.ChangeViewIndex(0);
-        }
+        MenuPager.Current?.ChangeViewIndex(0);
 
         Ui?.ShowSelectLevelPopup(CurrentLevel / LevelsPerChapter);
     }
@@ -146,7 +142,7 @@ public sealed partial class GameManager
     {
         if (LastTabSelected == 0 && Ui is { } ui)
         {
-            ui.SelectLevelPopup?.MoveAvatarToNextLevel();
+            (ui.MenuPopup(PopupPaths.SelectLevel) as ILevelMap)?.MoveAvatarToNextLevel();
         }
     }
 }

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform;
 

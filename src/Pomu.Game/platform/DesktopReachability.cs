@@ -1,3 +1,5 @@
+using Pomu.Game.Level.Services;
+
 namespace Pomu.Game.Platform;
 
 /// <summary>

@@ -18,12 +18,10 @@ public sealed class CodeSizeTests
     private static readonly HashSet<string> KnownLargeClasses =
     [
         "Pomu.Game.Board.BoardGameController",
-        "Pomu.Game.Items.Block",
     ];
 
     private static readonly HashSet<string> KnownLongMethods =
     [
-        "Pomu.Game.Items.Block.IEDoExplosion",
         "Pomu.Game.Board.BoardGameController.IECheckNormalTouch",
         "Pomu.Game.Board.BoardGameController.IEWinGameSteps",
         "Pomu.Game.Board.BoardGameController.RunB10",

@@ -12,7 +12,7 @@ namespace Pomu.Game.Level.Effects;
 /// the end-of-level rocket. Every effect object comes from the pool under its key and goes back under the same key.
 /// One per scene; it publishes itself as <see cref="Instance"/> when created.
 /// </summary>
-public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEffects
+public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.Game.Level.Goals.IGoalEffects
 {
     public const float ReturnDelay = 2f;
 
@@ -21,9 +21,8 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
     private readonly Dictionary<Component, SceneObject> chooseItems = [];
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
 
-    /// <summary>The current scene's controller, or null in a scene without one.</summary>
-    public static EffectsController? Instance =>
-        Pomu.Engine.World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } controller ? controller : null;
+    /// <summary>The current scene's controller, or null: the board and its blocks play on without one (headless boards have none).</summary>
+    public static new EffectsController? Instance => TryGet(out var controller) ? controller : null;
 
     /// <summary>The lightning lines shown since the last hide, in the order they were shown.</summary>
     public IReadOnlyList<LightningB10> LightningsB10 => lightningsB10;
@@ -151,17 +150,6 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
     /// <summary>True while <paramref name="block"/> shows its chosen-item mark.</summary>
     public bool HasChooseItem(Component block) => chooseItems.ContainsKey(block);
 
-    protected override void Awake() => World.Statics.Get<Holder>().Value = this;
-
-    protected override void OnDestroy()
-    {
-        var holder = World.Statics.Get<Holder>();
-        if (ReferenceEquals(holder.Value, this))
-        {
-            holder.Value = null;
-        }
-    }
-
     private static PoolObjectManager Pool => PoolObjectManager.Instance;
 
     private void PlayAt(string key, Vector3 position) => StartSequence(DoEffect(key, position, ReturnDelay, null, null));
@@ -230,10 +218,5 @@ public sealed class EffectsController : Component, Pomu.Game.Level.Goals.IGoalEf
         marker.Transform.Position = block.Transform.Position;
         marker.SetActive(true);
         markers[block] = marker;
-    }
-
-    private sealed class Holder
-    {
-        public EffectsController? Value;
     }
 }

@@ -14,7 +14,7 @@ internal static class GoalEffects
 
     public static IGoalEffects Current =>
         World.Current.Services.TryGet<IGoalEffects>(out var effects) ? effects
-        : EffectsController.Instance is { } controller ? controller
+        : EffectsController.TryGet(out var controller) ? controller
         : None;
 
     private sealed class NoEffects : IGoalEffects

@@ -15,20 +15,12 @@ namespace Pomu.Game.Level.Goals;
 /// a counted one feeds the star meter and either flies to its goal slot or counts at once, and every one ends in the
 /// pool. Counts go down only when an item arrives, so several items may be on their way to one goal.
 /// </summary>
-public sealed class MissionController : Component
+public sealed class MissionController : SceneSingleton<MissionController>
 {
     private readonly Dictionary<BlockType, int> missionPoint = [];
     private readonly List<IMissionBlock> flyingBlocks = [];
     private int[] amountBlock = [];
     private MapInfor? currentMapInfor;
-
-    /// <summary>The goal tracker of the running level.</summary>
-    public static MissionController Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } controller
-            ? controller
-            : throw new InvalidOperationException("There is no goal tracker in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>Where each goal's slot sits in the top banner, by goal index.</summary>
     public Transform?[] MissionPoints { get; set; } = [];
@@ -131,18 +123,15 @@ public sealed class MissionController : Component
     public float MoveUpTime(float distance) =>
         Math.Clamp(MoveUpSpeed > 0f ? distance / MoveUpSpeed : MaxMoveUpTime, MinMoveUpTime, Math.Max(MinMoveUpTime, MaxMoveUpTime));
 
-    protected override void Awake() => World.Statics.Get<Holder>().Value = this;
-
     // Coloured blocks of every family (plain, diamond, time), which drop only half their extra rows and keep their size.
-    private static bool IsNormalBlock(BlockType type) => (uint)type <= (uint)BlockType.Normal_Time_Orange;
+    private static bool IsNormalBlock(BlockType type) => BlockKinds.Of(type).IsNormal;
 
     // Rockets, bombs, colour bombs and the combined boosters, but not the double colour bomb.
-    private static bool IsBomb(BlockType type) =>
-        (uint)(type - BlockType.Bomb_Row) <= (uint)(BlockType.Bomb_B10_Orange - BlockType.Bomb_Row);
+    private static bool IsBomb(BlockType type) => BlockKinds.Of(type).IsBomb;
 
     // Toys and pink diamonds are the hard-won items, and a booster's catch is worth more than a tap's.
     private static float StarPercentFor(BlockType collected, BlockType blockTypeMakeExplosion) =>
-        collected is (>= BlockType.Horse and <= BlockType.Planes) or BlockType.Pink_Diamond ? 5f
+        BlockKinds.Of(collected) is { IsToy: true } or { Kind: BlockType.Pink_Diamond } ? 5f
         : IsBomb(blockTypeMakeExplosion) ? 4f
         : 2f;
 
@@ -219,10 +208,5 @@ public sealed class MissionController : Component
         }
 
         flyingBlocks.Clear();
-    }
-
-    private sealed class Holder
-    {
-        public MissionController? Value;
     }
 }

@@ -1,13 +1,11 @@
-using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
-using Pomu.Game.Bot;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Hints;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Interface;
 

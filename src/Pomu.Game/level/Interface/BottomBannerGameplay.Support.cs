@@ -138,9 +138,9 @@ public sealed partial class BottomBannerGameplay
             flying.Parent?.SceneObject.SetActive(false);
         }
 
-        if (background is not null)
+        if (background is not null && EffectsController.TryGet(out var effects))
         {
-            EffectsController.Instance?.Play_StarEffect(background.Transform.Position);
+            effects.Play_StarEffect(background.Transform.Position);
         }
 
         SetIcon(icon, slotItem?.SupportIcon);

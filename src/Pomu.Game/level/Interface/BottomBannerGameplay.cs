@@ -16,20 +16,12 @@ namespace Pomu.Game.Level.Interface;
 /// after a ten-second countdown and is then filled by a rewarded video; slot 2 holds the item won before the level.
 /// A chosen item waits, as <see cref="CurrentSupport"/>, for the board to use it on a block.
 /// </summary>
-public sealed partial class BottomBannerGameplay : Component
+public sealed partial class BottomBannerGameplay : SceneSingleton<BottomBannerGameplay>
 {
     /// <summary>Seconds the slot-1 chest counts down before it opens.</summary>
     public const float CountdownTime = 10f;
 
     private SequenceHandle countdownSequence;
-
-    /// <summary>The banner of the running level.</summary>
-    public static BottomBannerGameplay Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } banner
-            ? banner
-            : throw new InvalidOperationException("There is no bottom banner in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>The in-level settings panel, shown by the settings button.</summary>
     public SceneObject? SettingPopup { get; set; }
@@ -161,15 +153,14 @@ public sealed partial class BottomBannerGameplay : Component
         SetBackground(BackgroundSupport1, GreenBackground);
         IsSupport1CountdownDone = true;
         BackgroundCountdown?.SceneObject.SetActive(false);
-        if (BackgroundSupport1 is { } background)
+        if (BackgroundSupport1 is { } background && EffectsController.TryGet(out var effects))
         {
-            EffectsController.Instance?.Play_StarEffect(background.Transform.Position);
+            effects.Play_StarEffect(background.Transform.Position);
         }
     }
 
-    protected override void Awake()
+    protected override void OnSceneAwake()
     {
-        World.Statics.Get<Holder>().Value = this;
         SupportItems = GameDatas.Instance.SupportItems;
     }
 
@@ -245,10 +236,5 @@ public sealed partial class BottomBannerGameplay : Component
         icon.Sprite = LockSprite;
         icon.SetNativeSize();
         icon.SceneObject.SetActive(true);
-    }
-
-    private sealed class Holder
-    {
-        public BottomBannerGameplay? Value;
     }
 }

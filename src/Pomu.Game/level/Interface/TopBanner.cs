@@ -16,7 +16,7 @@ namespace Pomu.Game.Level.Interface;
 /// level its stars: passing 30, 60 and 90 percent sets <see cref="GameManager.TotalStarGet"/>. Every picture it
 /// draws on is given to it by the scene; without them it still keeps the meter and the stars.
 /// </summary>
-public sealed class TopBanner : Component
+public sealed class TopBanner : SceneSingleton<TopBanner>
 {
     public const string SHOW_LAST_5_MOVE = "Show last 5 move";
 
@@ -32,14 +32,6 @@ public sealed class TopBanner : Component
     private readonly List<(int Index, int Amount)> missionAmountCalls = [];
     private TweenHandle fillTween;
     private bool isShowLast5Move;
-
-    /// <summary>The banner of the running level.</summary>
-    public static TopBanner Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } banner
-            ? banner
-            : throw new InvalidOperationException("There is no top banner in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>The stars at 30, 60 and 90 percent of the meter.</summary>
     public static IReadOnlyList<float> StarPercents { get; } = [30f, 60f, 90f];
@@ -176,9 +168,8 @@ public sealed class TopBanner : Component
         }
     }
 
-    protected override void Awake()
+    protected override void OnSceneAwake()
     {
-        World.Statics.Get<Holder>().Value = this;
         var bus = EventDispatcher.Instance;
         bus.AddListener(EventID.Game_Start, _ => OnMapDataChanged());
         bus.AddListener(EventID.Map_Data_Changed, _ => OnMapDataChanged());
@@ -272,10 +263,5 @@ public sealed class TopBanner : Component
                 rect.AnchoredPosition = ItemsPositions[n - 1].AnchorPoss[i];
             }
         }
-    }
-
-    private sealed class Holder
-    {
-        public TopBanner? Value;
     }
 }

@@ -14,7 +14,7 @@ namespace Pomu.Game.Level.Overlay;
 /// that shows for a few seconds and fades, and a banner along the top that stays until it is cleared. Neither catches
 /// the pointer, so the game underneath goes on. Made on first use, one per world.
 /// </summary>
-public sealed class Notices : Component
+public sealed class Notices : SceneSingleton<Notices>
 {
     public const string SortingLayer = "Overlay";
 
@@ -48,8 +48,7 @@ public sealed class Notices : Component
     public static Notices Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var holder = world.Statics.Get<Holder>();
-        if (holder.Value is { IsDestroyed: false } notices)
+        if (TryGet(world, out var notices))
         {
             return notices;
         }
@@ -59,7 +58,6 @@ public sealed class Notices : Component
         notices = canvas.SceneObject.AddComponent<Notices>();
         notices.Canvas = canvas;
         notices.Build(world.Sprites);
-        holder.Value = notices;
         return notices;
     }
 
@@ -112,10 +110,5 @@ public sealed class Notices : Component
         toastText.RectTransform!.Stretch(24f, 12f, 24f, 12f);
         toastLabel = Text(toastText, "", 24f);
         toast.SetActive(false);
-    }
-
-    private sealed class Holder
-    {
-        public Notices? Value;
     }
 }

@@ -26,5 +26,8 @@ public sealed class SaveNotices(World world) : ISaveNotices
 
     /// <summary>The toast about a record that could not be trusted, naming the copy kept in the data folder.</summary>
     public static string RejectedText(string copy) =>
-        $"Your saved progress could not be trusted, so the game starts afresh. The old save is kept in the data folder as {Path.GetFileName(copy)}";
+        $"Your saved progress could not be trusted, so the game starts afresh. The old save is kept in the data folder as {FileName(copy)}";
+
+    // The copy's own name, without the folders before it, whichever separator the host's paths use.
+    private static string FileName(string path) => path[(path.LastIndexOfAny(['/', '\\']) + 1)..];
 }

@@ -1,6 +1,6 @@
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Popups;
 

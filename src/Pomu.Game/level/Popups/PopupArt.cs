@@ -4,8 +4,8 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Level.Popups;

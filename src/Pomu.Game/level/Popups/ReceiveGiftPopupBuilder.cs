@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine;
 using Pomu.Engine.Animation;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Spin;
 using static Pomu.Game.Level.Interface.UiParts;
 

@@ -1,5 +1,5 @@
 using Pomu.Engine;
-using Pomu.Game.Meta.Scenes;
+using Pomu.Game.Level.Scenes;
 
 namespace Pomu.Game.Level.Popups;
 

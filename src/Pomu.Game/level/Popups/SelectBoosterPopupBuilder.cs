@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Level.Popups;

@@ -2,8 +2,8 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 
 namespace Pomu.Game.Level.Popups;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
-using Pomu.Engine.Sequences;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Level.Popups;

@@ -10,9 +10,8 @@ using Pomu.Game.Items.Mascot;
 using Pomu.Game.Level.Effects;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Level.Scenes;
 

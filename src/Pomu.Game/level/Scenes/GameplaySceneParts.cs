@@ -3,7 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Items.Mascot;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Level.Scenes;
 

@@ -4,6 +4,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Level.Sound;
 

@@ -1,4 +1,5 @@
 using Pomu.Engine.Audio;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Level.Sound;
 

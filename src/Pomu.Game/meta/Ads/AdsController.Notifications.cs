@@ -1,5 +1,5 @@
 using Pomu.Game.Core;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Core.Ads;
 
 namespace Pomu.Game.Meta.Ads;
 

@@ -1,5 +1,5 @@
 using Pomu.Game.Core;
-using Pomu.Game.Platform;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Platform.Analytics;
 
 namespace Pomu.Game.Meta.Ads;
@@ -9,11 +9,7 @@ public sealed partial class AdsController
 {
     protected override void OnEnable()
     {
-        if (!World.Services.TryGet(out reachability))
-        {
-            reachability = new DesktopReachability();
-            World.Services.Set(reachability);
-        }
+        reachability = ServiceDefaults.Of<IReachability>(World);
 
         reachability.ConnectionChanged += OnConnectionChanged;
     }
@@ -45,7 +41,7 @@ public sealed partial class AdsController
 
     private void StartAnalytics()
     {
-        var analytics = AnalyticsService.Of(World);
+        var analytics = ServiceDefaults.Of<IAnalyticsSdk>(World);
         analytics.CheckAndFixDependencies(status =>
         {
             if (IsDestroyed)

@@ -2,10 +2,11 @@ using Pomu.Engine;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Level.Interface;
-using Pomu.Game.Meta.Popups;
-using Pomu.Game.Platform;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Meta.Ads;
 
@@ -119,7 +120,7 @@ public sealed partial class AdsController : SingletonBehaviour<AdsController>, I
         World.Statics.Reset<Shared>();
 
         StartAnalytics();
-        sdk = AdsSdk.Of(World);
+        sdk = ServiceDefaults.Of<IAdsSdk>(World);
         sdk.Initialize(AppID);
 
         rewardBasedVideo = sdk.RewardedVideo;

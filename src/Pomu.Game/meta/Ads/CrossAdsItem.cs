@@ -2,7 +2,7 @@ using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Meta.Ads;
 

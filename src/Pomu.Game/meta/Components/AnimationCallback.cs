@@ -1,6 +1,6 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Components;

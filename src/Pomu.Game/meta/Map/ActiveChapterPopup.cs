@@ -1,8 +1,7 @@
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
 
 namespace Pomu.Game.Meta.Map;
 

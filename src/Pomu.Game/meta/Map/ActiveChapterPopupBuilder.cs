@@ -3,7 +3,7 @@ using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Map;

@@ -4,6 +4,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Meta.Map;
 

@@ -5,6 +5,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Effects;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Meta.Map;
 
@@ -70,7 +71,10 @@ public sealed class ButtonLevelController : Component
     {
         Face?.Sprite = ButtonActive;
         IsActive = true;
-        EffectsController.Instance?.Play_StarEffect(Transform.Position);
+        if (EffectsController.TryGet(out var effects))
+        {
+            effects.Play_StarEffect(Transform.Position);
+        }
     }
 
     public void Inactive()

@@ -17,7 +17,7 @@ internal static class MapEffects
     /// <summary>Gives the scene an effects dispatcher with the menu's stars, unless it has one already.</summary>
     public static void Ensure(World world)
     {
-        if (EffectsController.Instance is not null)
+        if (EffectsController.HasInstance)
         {
             return;
         }

@@ -5,7 +5,8 @@ using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
 
 namespace Pomu.Game.Meta.Map;
 
@@ -16,7 +17,7 @@ namespace Pomu.Game.Meta.Map;
 /// walks on, the new level lights up and its booster choice opens by itself. It covers the whole screen, so it never
 /// dims it.
 /// </summary>
-public sealed class SelectLevelPopup : GamePopup
+public sealed class SelectLevelPopup : GamePopup, ILevelMap
 {
     /// <summary>How far above a level's place the avatar stands, in canvas units.</summary>
     public const float AvatarLift = 80f;

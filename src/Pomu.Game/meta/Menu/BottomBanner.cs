@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Menu;

@@ -1,4 +1,5 @@
 using Pomu.Engine.Drawing;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Home;
 
 namespace Pomu.Game.Meta.Menu;

@@ -5,11 +5,11 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Home;
 using Pomu.Game.Meta.Map;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Meta.Spin;
 
 namespace Pomu.Game.Meta.Menu;

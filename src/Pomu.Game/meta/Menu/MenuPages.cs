@@ -2,8 +2,8 @@ using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Menu;

@@ -1,4 +1,5 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Meta.Menu;
 

@@ -4,7 +4,9 @@ using Pomu.Engine.Input;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
+using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Menu;
@@ -14,7 +16,7 @@ namespace Pomu.Game.Meta.Menu;
 /// back, from the speed and length of the drag, and snaps the strip of pages to the page with a tween; the highlight
 /// strip under the tab bar moves with it. The last one created is the one the game talks to.
 /// </summary>
-public sealed class ScrollViewCenter : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollViewCenter : SceneSingleton<ScrollViewCenter>, IMenuPager, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>The main menu opens on this page.</summary>
     public const int FirstViewIndex = 2;
@@ -25,14 +27,6 @@ public sealed class ScrollViewCenter : Component, IBeginDragHandler, IDragHandle
     private Vector2 preTouchPosition;
     private Vector2 preScrollRectPosition;
     private Vector2 nextScrollRectPosition;
-
-    /// <summary>The pager of the running main menu.</summary>
-    public static ScrollViewCenter Instance =>
-        World.Current.Statics.Get<Holder>().Value is { IsDestroyed: false } pager
-            ? pager
-            : throw new InvalidOperationException("There is no main-menu pager in the running scene.");
-
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
 
     /// <summary>The rectangle whose width is the page width.</summary>
     public RectTransform? RootCanvas { get; set; }
@@ -154,7 +148,7 @@ public sealed class ScrollViewCenter : Component, IBeginDragHandler, IDragHandle
         }
     }
 
-    protected override void Awake() => World.Statics.Get<Holder>().Value = this;
+    protected override void OnSceneAwake() => MenuPager.Set(World, this);
 
     protected override void OnEnable() => World.Input.NavigationPressed += OnNavigation;
 
@@ -217,7 +211,7 @@ public sealed class ScrollViewCenter : Component, IBeginDragHandler, IDragHandle
     private void OnNavigation(NavigationKey key)
     {
         // Only while the menu itself has the player's attention: a popup on top keeps the keys.
-        if (Popups.GamePopup.IsHavePopupOpen)
+        if (GamePopup.IsHavePopupOpen)
         {
             return;
         }
@@ -230,10 +224,5 @@ public sealed class ScrollViewCenter : Component, IBeginDragHandler, IDragHandle
         {
             PageBy(1);
         }
-    }
-
-    private sealed class Holder
-    {
-        public ScrollViewCenter? Value;
     }
 }

@@ -8,14 +8,14 @@ namespace Pomu.Game.Meta.Menu;
 /// A general swipe detector: each flag is true for one frame. A press is a tap; a drag of more than 10 pixels is one
 /// swipe, sideways or upright by its larger component.
 /// </summary>
-public sealed class SwipeControll : Component
+public sealed class SwipeControll : SceneSingleton<SwipeControll>
 {
     public const float SwipeDistance = 10f;
 
     private PointerDrag drag;
 
     /// <summary>The swipe detector created last.</summary>
-    public static SwipeControll? Ins => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false } s ? s : null;
+    public static SwipeControll? Ins => TryGet(out var swipe) ? swipe : null;
 
     public bool Tap { get; private set; }
 
@@ -29,8 +29,6 @@ public sealed class SwipeControll : Component
 
     /// <summary>The current drag vector, y up.</summary>
     public Vector2 SwipwDelta => drag.Delta;
-
-    protected override void Awake() => World.Statics.Get<Holder>().Value = this;
 
     protected override void Update()
     {
@@ -54,10 +52,5 @@ public sealed class SwipeControll : Component
         }
 
         drag.Reset();
-    }
-
-    private sealed class Holder
-    {
-        public SwipeControll? Value;
     }
 }

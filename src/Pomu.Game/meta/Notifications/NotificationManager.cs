@@ -1,7 +1,7 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform;
-using Pomu.Game.Platform.Notifications;
 
 namespace Pomu.Game.Meta.Notifications;
 

@@ -1,5 +1,6 @@
 using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Meta.Popups;
 

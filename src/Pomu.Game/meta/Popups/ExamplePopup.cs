@@ -1,3 +1,5 @@
+using Pomu.Game.Level.PopupStack;
+
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>The sample popup: the base behaviour with nothing added.</summary>

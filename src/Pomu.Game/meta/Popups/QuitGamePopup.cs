@@ -1,3 +1,5 @@
+using Pomu.Game.Level.PopupStack;
+
 namespace Pomu.Game.Meta.Popups;
 
 /// <summary>Asks, from the main menu, whether to close the game.</summary>

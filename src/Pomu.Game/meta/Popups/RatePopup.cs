@@ -1,4 +1,5 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Settings;
 
 namespace Pomu.Game.Meta.Popups;

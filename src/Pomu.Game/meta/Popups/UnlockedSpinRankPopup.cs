@@ -1,5 +1,6 @@
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Popups;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.PopupStack;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Popups;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Platform.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Meta.Rank;
 

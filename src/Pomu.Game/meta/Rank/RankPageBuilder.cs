@@ -2,8 +2,8 @@ using System.Numerics;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Meta.Menu;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Meta.Services;
 using static Pomu.Game.Level.Interface.UiParts;
 

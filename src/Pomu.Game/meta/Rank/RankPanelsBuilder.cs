@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
-using Pomu.Game.Platform.Services;
+using Pomu.Game.Meta.Services;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Rank;

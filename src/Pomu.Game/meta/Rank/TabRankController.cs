@@ -2,9 +2,8 @@ using System.Globalization;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Meta.Services;
-using Pomu.Game.Platform;
-using Pomu.Game.Platform.Services;
 
 namespace Pomu.Game.Meta.Rank;
 
@@ -161,11 +160,7 @@ public sealed partial class TabRankController : Component
 
     protected override void OnEnable()
     {
-        if (!World.Services.TryGet(out reachability))
-        {
-            reachability = new DesktopReachability();
-            World.Services.Set(reachability);
-        }
+        reachability = ServiceDefaults.Of<IReachability>(World);
 
         reachability.ConnectionChanged += OnConnectionChanged;
         if (started)

@@ -1,7 +1,7 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
-using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Scenes;
 
 namespace Pomu.Game.Meta.Scenes;
 

@@ -1,6 +1,6 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Level.Overlay;
-using Pomu.Game.Platform;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Meta.Settings;
 

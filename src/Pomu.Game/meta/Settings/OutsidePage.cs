@@ -1,5 +1,5 @@
 using Pomu.Game.Meta.Ads;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Meta.Settings;
 

@@ -3,10 +3,10 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Menu;
-using Pomu.Game.Meta.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Settings;

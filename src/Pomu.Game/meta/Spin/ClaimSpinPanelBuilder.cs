@@ -2,8 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.Popups;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Meta.Spin;

@@ -4,7 +4,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tweens;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Meta.Spin;

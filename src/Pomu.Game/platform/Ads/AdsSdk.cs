@@ -1,4 +1,7 @@
 using Pomu.Engine;
+using Pomu.Game.Core.Ads;
+using Pomu.Game.Meta.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Ads;
 

@@ -1,5 +1,6 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Core.Ads;
 
 namespace Pomu.Game.Platform.Ads;
 

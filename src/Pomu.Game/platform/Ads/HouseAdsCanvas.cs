@@ -3,6 +3,7 @@ using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
+using Pomu.Game.Core.Ads;
 using static Pomu.Game.Level.Interface.UiParts;
 
 namespace Pomu.Game.Platform.Ads;

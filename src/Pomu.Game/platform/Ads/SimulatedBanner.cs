@@ -1,3 +1,5 @@
+using Pomu.Game.Meta.Ads;
+
 namespace Pomu.Game.Platform.Ads;
 
 /// <summary>

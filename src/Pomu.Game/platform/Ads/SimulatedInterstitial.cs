@@ -1,3 +1,5 @@
+using Pomu.Game.Meta.Ads;
+
 namespace Pomu.Game.Platform.Ads;
 
 /// <summary>The built-in network's interstitial: a full-screen house advert card whose close button appears after a delay.</summary>

@@ -1,3 +1,6 @@
+using Pomu.Game.Core.Ads;
+using Pomu.Game.Meta.Ads;
+
 namespace Pomu.Game.Platform.Ads;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Pomu.Engine;
+using Pomu.Game.Meta.Ads;
 
 namespace Pomu.Game.Platform.Analytics;
 

@@ -2,7 +2,8 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Pomu.Engine;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Analytics;
 

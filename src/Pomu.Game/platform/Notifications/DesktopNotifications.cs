@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomu.Engine;
+using Pomu.Game.Meta.Notifications;
 
 namespace Pomu.Game.Platform.Notifications;
 

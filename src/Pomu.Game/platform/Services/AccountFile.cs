@@ -1,32 +1,31 @@
 using System.Text.Json;
 using Pomu.Engine.Logging;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 
 /// <summary>
-/// The players' sign-ups in services.json in the data folder. The file holds bearer tokens, so it is readable by its
-/// owner only, and it is written whole to a new file that then replaces the old one, so a crash mid-write never leaves
-/// half a file. A file that cannot be read is reported and kept beside the new one as services.json.bad.
+/// The players' sign-ups in services.json in the data folder. The file holds bearer tokens, so the host keeps it
+/// readable by its owner only and replaces it whole (see <see cref="IPrivateFile"/>). A file that cannot be read is
+/// reported and kept beside the new one as services.json.bad.
 /// </summary>
 public sealed class AccountFile : IAccountStore
 {
     public const string FileName = "services.json";
     public const string BrokenSuffix = ".bad";
 
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-    private readonly string folder;
+    private readonly IPrivateFile file;
     private readonly Log log;
     private List<AccountList.StoredAccount>? accounts;
     private bool broken;
 
-    public AccountFile(string folder, Log log)
+    public AccountFile(IPrivateFile file, Log log)
     {
-        this.folder = folder;
+        this.file = file;
         this.log = log;
     }
 
-    public string FilePath => Path.Combine(folder, FileName);
+    public string FilePath => file.Path;
 
     public ServicesAccount? Find(Uri server)
     {
@@ -58,14 +57,14 @@ public sealed class AccountFile : IAccountStore
         }
 
         accounts = [];
-        if (!File.Exists(FilePath))
+        if (!file.Exists)
         {
             return accounts;
         }
 
         try
         {
-            var list = JsonSerializer.Deserialize(File.ReadAllText(FilePath), ServicesJsonContext.Default.AccountList);
+            var list = JsonSerializer.Deserialize(file.ReadAllText(), ServicesJsonContext.Default.AccountList);
             accounts = list?.Accounts.Where(IsComplete).ToList() ?? [];
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -87,36 +86,21 @@ public sealed class AccountFile : IAccountStore
 
     private bool Write(List<AccountList.StoredAccount> list)
     {
-        string temp = Path.Combine(folder, $".{FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(folder);
-            if (broken && File.Exists(FilePath))
+            if (broken && file.Exists)
             {
-                File.Move(FilePath, FilePath + BrokenSuffix, overwrite: true);
+                file.MoveAside(BrokenSuffix);
                 broken = false;
             }
 
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = OwnerOnly;
-            }
-
-            using (var stream = new FileStream(temp, options))
-            {
-                JsonSerializer.Serialize(stream, new AccountList { Accounts = list }, ServicesJsonContext.Default.AccountList);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            file.Replace(stream => JsonSerializer.Serialize(stream, new AccountList { Accounts = list }, ServicesJsonContext.Default.AccountList));
             accounts = list;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The sign-in could not be stored in {FilePath}: {e.Message}", Core.GameContent.ErrorTag);
-            TryDelete(temp);
             return false;
         }
     }
@@ -126,29 +110,14 @@ public sealed class AccountFile : IAccountStore
     {
         try
         {
-            if (OperatingSystem.IsWindows() || (File.GetUnixFileMode(FilePath) & ~OwnerOnly) == 0)
+            if (file.NarrowAccess())
             {
-                return;
+                log.Warning($"{FilePath} could be read by other users; it is now readable by its owner only");
             }
-
-            File.SetUnixFileMode(FilePath, OwnerOnly);
-            log.Warning($"{FilePath} could be read by other users; it is now readable by its owner only");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"{FilePath} could be read by other users and its access could not be narrowed: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary file left over is harmless; the next write uses a new name.
         }
     }
 }

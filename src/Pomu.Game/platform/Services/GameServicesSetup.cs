@@ -1,22 +1,25 @@
 using Pomu.Engine;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 
 /// <summary>
-/// Gives a world its game services: the settings, the leaderboard client, the players' sign-ups stored in the data
-/// folder and the reachability of the server. Installed before anything asks for the reachability, so the game never
+/// Gives a world its game services: the settings, the leaderboard client, the players' sign-ups kept in
+/// <paramref name="accountFile"/> and the reachability of the server. Installed before anything asks for the reachability, so the game never
 /// falls back to the monitor that always says connected.
 /// </summary>
 public static class GameServicesSetup
 {
+    /// <param name="accountFile">The data folder's file of sign-ups, as the host keeps it.</param>
     /// <param name="clock">The real clock that paces the health questions and times requests out.</param>
     /// <param name="network">Makes the HTTP handler of each client; the platform's sockets when null.</param>
-    public static void Install(World world, ServicesSettings settings, string dataFolder, TimeProvider clock, ServicesTimings? timings = null,
+    public static void Install(World world, ServicesSettings settings, IPrivateFile accountFile, TimeProvider clock, ServicesTimings? timings = null,
         Func<HttpMessageHandler>? network = null)
     {
         timings ??= new ServicesTimings();
         world.Services.Set(settings);
-        world.Services.Set<IAccountStore>(new AccountFile(dataFolder, world.Log));
+        world.Services.Set<IAccountStore>(new AccountFile(accountFile, world.Log));
         if (!settings.IsAvailable)
         {
             world.Log.Error($"The leaderboard is not available: {settings.Problem}", Core.GameContent.ErrorTag);

@@ -1,4 +1,5 @@
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 

@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Platform.Services;
 

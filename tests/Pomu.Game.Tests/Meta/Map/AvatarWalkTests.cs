@@ -2,8 +2,8 @@ using System.Numerics;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Map;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Meta.Menu;
 using Pomu.Game.Tests.Support;
 
