@@ -27,8 +27,6 @@ public sealed class B10Background : SceneSingleton<B10Background>
     private SequenceHandle showSequence;
     private Vector2 originPosition;
 
-    /// <summary>The scene's backdrop, or null: the board and its blocks play on without one (headless boards have none).</summary>
-    public static new B10Background? Instance => TryGet(out var background) ? background : null;
 
     /// <summary>The bomb's world position the cut-out opens around.</summary>
     public Vector2 OriginPosition => originPosition;

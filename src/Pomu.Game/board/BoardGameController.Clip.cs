@@ -19,7 +19,7 @@ public sealed partial class BoardGameController
     public LayoutRect EntryArea(int column)
     {
         int top = MaxRow - 1;
-        while (top > 0 && !CellExists(top, column))
+        while (top > 0 && !grid.CellExists(top, column))
         {
             top--;
         }

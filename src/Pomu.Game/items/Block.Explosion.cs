@@ -59,7 +59,7 @@ public sealed partial class Block
 
     internal void LeaveBoard(BlockType blockTypeExplosion, bool fly, float rowAdd, Action? callback, bool passToCover)
     {
-        boardGame!.ClearCellOf(this);
+        boardGame!.Grid.Leave(this);
         DestroyBlock(blockTypeExplosion, fly, rowAdd);
         if (passToCover)
         {
@@ -76,7 +76,7 @@ public sealed partial class Block
     {
         if (template is null)
         {
-            board.ClearCellOf(this);
+            board.Grid.Leave(this);
         }
         else
         {

@@ -1,7 +1,6 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Effects;
 
 namespace Pomu.Game.Items;
 
@@ -47,7 +46,7 @@ public sealed partial class Block
     {
         currentTimeCountdown--;
         timeText?.SetText(currentTimeCountdown);
-        Collection.LoseAtZero(currentTimeCountdown);
+        Collection.LoseAtZero(this, currentTimeCountdown);
     }
 
     /// <summary>A tap that pops nothing: toys and flowers play their action, everything else shakes for a frame.</summary>
@@ -56,7 +55,7 @@ public sealed partial class Block
     public void ChangeValueParamAnimator() => Animator?.SetBool(Param_CannotEat, false);
 
     /// <summary>The glow of a booster that will combine.</summary>
-    public void ShowCombinedEffect(bool isShow) => EffectsController.Instance?.Play_CombinedEffect(this, isShow);
+    public void ShowCombinedEffect(bool isShow) => Host.ShowCombinedEffect(this, isShow);
 
     /// <summary>Runs the action armed for the skeleton's next named event, once.</summary>
     public void OnEvent(TrackEntry trackEntry, AnimationEvent e)

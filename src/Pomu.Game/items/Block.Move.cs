@@ -19,15 +19,10 @@ public sealed partial class Block
 
     internal Action? SwapDoneCallback { get => swapDoneCallback; set => swapDoneCallback = value; }
 
-    /// <summary>Takes a copy of the path of the next fall and moves the block to its last cell at once.</summary>
+    /// <summary>Takes a copy of the path of the next fall, which ends on the cell the grid has given the block.</summary>
     public void AddPointNeedMove(List<(int Row, int Column)> points)
     {
         pointsMove = [.. points];
-        if (pointsMove.Count > 0)
-        {
-            (Row, Column) = pointsMove[^1];
-        }
-
         SceneObject.Name = CellName(Row, Column);
         SetSortingOrder(Row);
     }
@@ -57,11 +52,9 @@ public sealed partial class Block
     public void DoSwap(int row, int column, Vector3 localEndPosition, float moveTime1, float moveTime2, Action? callback) =>
         Motion.DoSwap(this, row, column, localEndPosition, moveTime1, moveTime2, callback);
 
-    /// <summary>Takes a new cell without moving.</summary>
+    /// <summary>Shows the cell the grid has given the block: its name and drawing order follow the row.</summary>
     public void Swap(int row, int col)
     {
-        Row = row;
-        Column = col;
         SceneObject.Name = CellName(row, col);
         SetSortingOrder(row);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Game.Board;
+using Pomu.Game.Board.Grid;
 using Pomu.Game.Core;
 
 namespace Pomu.Game.Items;
@@ -14,8 +15,7 @@ public sealed partial class Block
     public void Setup(BoardGameController boardGame, int id, int row, int col)
     {
         this.boardGame = boardGame;
-        Row = row;
-        Column = col;
+        BoardGrid.Seat(this, row, col);
         Id = id;
         SceneObject.Name = CellName(row, col);
         SetSortingOrder(row);

@@ -6,7 +6,6 @@ using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level.Goals;
 
 namespace Pomu.Game.Items;
 
@@ -85,9 +84,11 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
         }
     }
 
-    public int Row { get; set; }
+    /// <summary>The row the board's grid last put the block on.</summary>
+    public int Row { get; private set; }
 
-    public int Column { get; set; }
+    /// <summary>The column the board's grid last put the block on.</summary>
+    public int Column { get; private set; }
 
     /// <summary>The colour index of coloured kinds, the entry animation of ice, -1 otherwise.</summary>
     public int Id { get; set; } = -1;
@@ -138,6 +139,9 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
 
     internal BoardGameController? Board => boardGame;
 
+    /// <summary>The level around the block's board: its sounds, effects, score and goals.</summary>
+    internal IBoardHost Host => boardGame?.Host ?? BoardGameController.HostOf(World);
+
     /// <summary>What the block's kind is; read afresh, as a coloured block takes its kind's colour when placed.</summary>
     internal BlockTraits Traits => BlockKinds.Of(blockType);
 
@@ -170,7 +174,7 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     /// <summary>The tap entry: an exploded block, or any block once every goal is met, ignores the press.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (IsExploded || (MissionController.HasInstance && MissionController.Instance.IsComplete))
+        if (IsExploded || Host.GoalsComplete)
         {
             return;
         }
@@ -184,6 +188,13 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     internal static bool InRange(BlockType type, BlockType first, BlockType last) => BlockKinds.InColorRange(type, first, last);
 
     internal static bool IsToy(BlockType type) => BlockKinds.Of(type).IsToy;
+
+    /// <summary>Where the block stands now; only the board's grid says so.</summary>
+    internal void StandAt(int row, int column)
+    {
+        Row = row;
+        Column = column;
+    }
 
     internal void SetSortingOrder(int order) => sortingGroup?.SortingOrder = order;
 

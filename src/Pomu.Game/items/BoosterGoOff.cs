@@ -1,8 +1,5 @@
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
-using Pomu.Game.Level.Effects;
-using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Items;
 
@@ -22,19 +19,19 @@ internal static class BoosterGoOff
         {
             case BlockType.Bomb_Row or BlockType.Bomb_Column or BlockType.Bomb_3x3:
                 GoOffSingle(block, board, callback);
-                board.ClearCellOf(block);
+                board.Grid.Leave(block);
                 block.DestroyBlock(blockTypeExplosion, false, 0f);
                 break;
 
             case BlockType.Bomb_Row_Column:
-                EffectsController.Instance?.Play_CombinedEffect(block, false);
+                block.Host.ShowCombinedEffect(block, false);
                 board.DoExplosionRowAndColumn(block, callback);
-                board.ClearCellOf(block);
+                board.Grid.Leave(block);
                 block.DestroyBlock(blockTypeExplosion, false, 0f);
                 break;
 
             case BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7 or BlockType.Bomb_B10_B10:
-                EffectsController.Instance?.Play_CombinedEffect(block, false);
+                block.Host.ShowCombinedEffect(block, false);
                 SkeletonPlayback.ArmAtNextEvent(block, () => GoOffCombined(block, board, blockTypeExplosion, callback));
                 break;
 
@@ -46,19 +43,19 @@ internal static class BoosterGoOff
 
     private static void GoOffSingle(Block block, BoardGameController board, Action? callback)
     {
-        EffectsController.Instance?.Play_CombinedEffect(block, false);
+        block.Host.ShowCombinedEffect(block, false);
         switch (block.BlockType)
         {
             case BlockType.Bomb_Row:
-                PlaySound(SoundType.Rocket_row);
+                board.Host.PlaySound(SoundType.Rocket_row);
                 board.DoExplosionRow(block, callback);
                 break;
             case BlockType.Bomb_Column:
-                PlaySound(SoundType.Rocket_column);
+                board.Host.PlaySound(SoundType.Rocket_column);
                 board.DoExplosionColumn(block, callback);
                 break;
             default:
-                PlaySound(SoundType.Bomb1);
+                board.Host.PlaySound(SoundType.Bomb1);
                 board.DoExplosion3x3(block, callback);
                 break;
         }
@@ -71,15 +68,15 @@ internal static class BoosterGoOff
         {
             case BlockType.Bomb_Row_3x3:
                 board.DoExplosionRow3x3(block, callback);
-                board.ClearCellOf(block);
+                board.Grid.Leave(block);
                 break;
             case BlockType.Bomb_7x7:
                 board.DoExplosion7x7(block, callback);
-                board.ClearCellOf(block);
+                board.Grid.Leave(block);
                 break;
             default:
-                PlaySound(SoundType.Blocks_cleared);
-                board.ClearCellOf(block);
+                board.Host.PlaySound(SoundType.Blocks_cleared);
+                board.Grid.Leave(block);
                 board.DoExplosionB10B10(block, callback);
                 break;
         }
@@ -91,11 +88,11 @@ internal static class BoosterGoOff
     private static void GoOffColorBomb(Block block, BoardGameController board, BlockType blockTypeExplosion, Block? blockNeedSpawn, Action? callback)
     {
         block.SetSortingLayer("B10 Action");
-        EffectsController.Instance?.Play_CombinedEffect(block, false);
+        block.Host.ShowCombinedEffect(block, false);
         block.IsEventAnimation = false;
         if (blockNeedSpawn is null)
         {
-            PlaySound(SoundType.Disco_ball);
+            board.Host.PlaySound(SoundType.Disco_ball);
         }
 
         board.DoExplosionB10(block, blockNeedSpawn, callback);
@@ -103,10 +100,8 @@ internal static class BoosterGoOff
         SkeletonPlayback.ArmAtNextEvent(block, () =>
         {
             block.IsEventAnimation = true;
-            board.ClearCellOf(block);
+            board.Grid.Leave(block);
         });
         SkeletonPlayback.ArmAtAnimationEnd(block, () => block.DestroyBlock(blockTypeExplosion, false, 0f));
     }
-
-    private static void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);
 }

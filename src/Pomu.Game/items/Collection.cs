@@ -1,6 +1,4 @@
 using Pomu.Game.Core;
-using Pomu.Game.Level;
-using Pomu.Game.Level.Goals;
 
 namespace Pomu.Game.Items;
 
@@ -10,28 +8,21 @@ internal static class Collection
     /// <summary>Scores the block and hands it to the goal tracker, which flies or counts it and returns it to the pool.</summary>
     public static void HandOver(Block block, BlockType blockTypeExplosion, bool isNeedToFlyToPosition, float rowAdd)
     {
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.AddScore(block.ScoreAddByBlock);
-        }
-
+        var host = block.Host;
+        host.AddScore(block.ScoreAddByBlock);
         block.ChangePattern(null);
-        if (MissionController.HasInstance)
-        {
-            MissionController.Instance.CollectBlock(blockTypeExplosion, block, isNeedToFlyToPosition, rowAdd);
-        }
-        else
+        if (!host.HandToGoals(blockTypeExplosion, block, isNeedToFlyToPosition, rowAdd))
         {
             PoolObjectManager.Instance.ReturnToPool(block.BlockTypeName, block.SceneObject);
         }
     }
 
     /// <summary>A time block run down to zero loses the level, with no continue, unless it is lost already.</summary>
-    public static void LoseAtZero(int movesLeft)
+    public static void LoseAtZero(Block block, int movesLeft)
     {
-        if (movesLeft <= 0 && GameManager.HasInstance && !GameManager.Instance.IsGameOver)
+        if (movesLeft <= 0)
         {
-            GameManager.Instance.GameOver(false);
+            block.Host.LoseWithoutContinue();
         }
     }
 }

@@ -1,8 +1,5 @@
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
-using Pomu.Game.Level.Effects;
-using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Items;
 
@@ -78,33 +75,19 @@ internal static class HitResponses
     /// <summary>Plays the sound and the burst of a hit where the block stands.</summary>
     public static void Show(Block block, HitLook look)
     {
+        var host = block.Host;
         if (look.Sound is { } sound)
         {
-            SoundManager.Instance.PlaySound(sound);
+            host.PlaySound(sound);
         }
 
-        if (look.Effect == HitEffect.None || EffectsController.Instance is not { } effects)
+        if (look.Effect == HitEffect.None || !host.HasEffects)
         {
             return;
         }
 
-        var position = block.Transform.Position;
         int level = look.EffectLevel == HitLook.LivesLeft ? block.CurrentLife : look.EffectLevel;
-        switch (look.Effect)
-        {
-            case HitEffect.NormalBurst: effects.Play_NormalBlockExplosion(Math.Max(0, block.Id), position); break;
-            case HitEffect.Wood: effects.Play_WoodExplosion(position, level); break;
-            case HitEffect.Flower: effects.Play_FlowerExplosion(position); break;
-            case HitEffect.Bubble: effects.Play_BubbleExplosion(position); break;
-            case HitEffect.Chain: effects.Play_ChainExplosion(position); break;
-            case HitEffect.Ice: effects.Play_IceExplosion(position); break;
-            case HitEffect.Metal: effects.Play_MetalExplosion(position, level); break;
-            case HitEffect.Whisk: effects.Play_WhiskExplosion(position, level); break;
-            case HitEffect.TornadoBreak: effects.Play_TornadoBreak(position); break;
-            case HitEffect.Treasure: effects.Play_TreasureExplosion(position); break;
-            case HitEffect.Stone: effects.Play_StoneExplosion(position); break;
-            case HitEffect.Barrel: effects.Play_BarrelExplosion(position, level); break;
-        }
+        host.PlayHitEffect(look.Effect, block.Transform.Position, Math.Max(0, block.Id), level);
     }
 
     // Diamond, time and ice blocks are counted by the board while they stand on it.
@@ -127,12 +110,11 @@ internal static class HitResponses
     /// <summary>Drops from a tornado's spawns the kinds the level in play may not hold yet; false when there is nothing to filter now.</summary>
     public static bool FilterSpawnsForLevel(Block block, List<Block> spawns)
     {
-        if (block.Traits is not { Family: BlockFamily.Tornado, Color: >= 0 } || !GameManager.HasInstance)
+        if (block.Traits is not { Family: BlockFamily.Tornado, Color: >= 0 } || block.Host.LevelInPlay is not { } level)
         {
             return false;
         }
 
-        int level = GameManager.Instance.CurrentLevel;
         spawns.RemoveAll(t => t.LevelHasItem > level);
         return true;
     }

@@ -23,7 +23,11 @@ internal static class KindSetup
             case BlockFamily.DoubleColorBomb:
                 // The board darkens around the double colour bomb from the moment it is made until its wave ends.
                 SkeletonPlayback.Play(block, Block.Anim_Action_2, loop: true);
-                B10Background.Instance?.Show(new Vector2(block.Transform.Position.X, block.Transform.Position.Y));
+                if (B10Background.TryGet(out var backdrop))
+                {
+                    backdrop.Show(new Vector2(block.Transform.Position.X, block.Transform.Position.Y));
+                }
+
                 break;
             case BlockFamily.Toy:
                 SkeletonPlayback.Play(block, Block.Anim_Idle, loop: true);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
-using Pomu.Game.Level.Effects;
 
 namespace Pomu.Game.Items;
 
@@ -21,7 +20,7 @@ internal static class Motion
         var transform = block.Transform;
         if (block.PointsMove.Count > 0 && block.Board is { } board)
         {
-            EffectsController.Instance?.Play_CombinedEffect(block, false);
+            block.Host.ShowCombinedEffect(block, false);
             int firstRow = block.PointsMove[0].Row;
             bool isNewBlock = firstRow >= board.MaxRow + 2;
             if (firstRow > board.MaxRow)
@@ -83,7 +82,7 @@ internal static class Motion
             sortingGroup.SortingOrder += 1;
         }
 
-        EffectsController.Instance?.Play_CombinedEffect(block, false);
+        block.Host.ShowCombinedEffect(block, false);
 
         // Blocks at the board's edge move out past it before they gather; what leaves the board is not drawn.
         if (block.Board is { } board)

@@ -1,6 +1,4 @@
 using Pomu.Game.Core;
-using Pomu.Game.Level;
-using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Items;
 
@@ -20,7 +18,7 @@ internal static class TapRefusal
         {
             if (block.CurrentAnimationName == Block.Anim_Idle && block.SkeletonState is { } state)
             {
-                SoundManager.Instance.PlaySound(SoundType.Flowerblock_touch);
+                block.Host.PlaySound(SoundType.Flowerblock_touch);
                 state.SetAnimation(0, Block.Anim_Action, false);
                 state.AddAnimation(0, Block.Anim_Idle, true, 0f);
             }
@@ -28,7 +26,7 @@ internal static class TapRefusal
             return;
         }
 
-        SoundManager.Instance.PlaySound(block.BlockType == BlockType.Stone_Block ? SoundType.Stone_hit : SoundType.Touch_block_mismatch);
+        block.Host.PlaySound(block.BlockType == BlockType.Stone_Block ? SoundType.Stone_hit : SoundType.Touch_block_mismatch);
         block.Animator?.SetBool(Block.Param_CannotEat, true);
         block.CancelInvoke(block.ChangeValueParamAnimator);
         block.Invoke(block.ChangeValueParamAnimator, block.World.Time.DeltaTime);

@@ -196,6 +196,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             World.Services.Set<ISaveNotices>(new Overlay.SaveNotices(World));
         }
 
+        World.Services.Set<Pomu.Game.Board.IBoardHost>(new LevelBoardHost());
+
         SaveLoadData.LoadData();
         allMapData = GameDatas.Instance.AllLevelInfor;
         ServiceDefaults.Of<IReachability>(World).StartMonitoring();

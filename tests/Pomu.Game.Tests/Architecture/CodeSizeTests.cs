@@ -17,14 +17,10 @@ public sealed class CodeSizeTests
     // Classes still being taken apart; each entry goes when its class is under the limit.
     private static readonly HashSet<string> KnownLargeClasses =
     [
-        "Pomu.Game.Board.BoardGameController",
     ];
 
     private static readonly HashSet<string> KnownLongMethods =
     [
-        "Pomu.Game.Board.BoardGameController.IECheckNormalTouch",
-        "Pomu.Game.Board.BoardGameController.IEWinGameSteps",
-        "Pomu.Game.Board.BoardGameController.RunB10",
     ];
 
     private static readonly Lazy<IReadOnlyList<SyntaxTree>> Sources = new(ParseSources);

@@ -10,22 +10,6 @@ public class LayerDirectionTests
     private static readonly Lazy<IReadOnlySet<(TypeName From, TypeName To)>> GameReferences =
         new(() => TypeReferences.Read(GameAssembly));
 
-    // The board and the blocks still reach the interface and the level directly until the board speaks to its host
-    // through one narrow interface; these are the namespace pairs that still do, and nothing else may join them.
-    private static readonly (string From, string To)[] BoardStillReachesUp =
-    [
-        ("Pomu.Game.Board", "Pomu.Game.Level"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.Effects"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.Goals"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.Interface"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.Sound"),
-        ("Pomu.Game.Board", "Pomu.Game.Level.PopupStack"),
-        ("Pomu.Game.Items", "Pomu.Game.Level"),
-        ("Pomu.Game.Items", "Pomu.Game.Level.Effects"),
-        ("Pomu.Game.Items", "Pomu.Game.Level.Goals"),
-        ("Pomu.Game.Items", "Pomu.Game.Level.Sound"),
-    ];
-
 
     [Fact]
     public void Every_reference_in_the_game_runs_down_the_layers()
@@ -33,7 +17,6 @@ public class LayerDirectionTests
         var against = GameReferences.Value
             .Where(r => !IsCompilerMade(r.From))
             .Where(r => LayerMap.Of(r.From.Namespace) is { } from && LayerMap.Of(r.To.Namespace) is { } to && !LayerMap.MaySee(from, to))
-            .Where(r => !BoardStillReachesUp.Contains((r.From.Namespace, r.To.Namespace)))
             .Select(r => $"{r.From} ({LayerMap.Of(r.From.Namespace)}) -> {r.To} ({LayerMap.Of(r.To.Namespace)})")
             .Order(StringComparer.Ordinal)
             .ToList();
@@ -50,13 +33,6 @@ public class LayerDirectionTests
             .Order(StringComparer.Ordinal)
             .ToList();
         Assert.Empty(unplaced);
-    }
-
-    [Fact]
-    public void The_allowance_for_the_board_covers_only_the_board_and_the_blocks()
-    {
-        var others = BoardStillReachesUp.Where(p => LayerMap.Of(p.From) is not (Layer.Board or Layer.Items));
-        Assert.Empty(others);
     }
 
     [Fact]

@@ -21,8 +21,6 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
     private readonly Dictionary<Component, SceneObject> chooseItems = [];
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
 
-    /// <summary>The current scene's controller, or null: the board and its blocks play on without one (headless boards have none).</summary>
-    public static new EffectsController? Instance => TryGet(out var controller) ? controller : null;
 
     /// <summary>The lightning lines shown since the last hide, in the order they were shown.</summary>
     public IReadOnlyList<LightningB10> LightningsB10 => lightningsB10;

@@ -148,5 +148,5 @@ public sealed class AvatarWalkTests
     }
 
     private static bool StarsBurst() =>
-        EffectsController.Instance is { } effects && effects.SceneObject.GetComponentsInChildren<Pomu.Engine.Effects.ParticleEmitter>().Any(e => e.SortingLayerName == "Popup");
+        EffectsController.TryGet(out var effects) && effects.SceneObject.GetComponentsInChildren<Pomu.Engine.Effects.ParticleEmitter>().Any(e => e.SortingLayerName == "Popup");
 }

@@ -1,8 +1,7 @@
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Core;
 
-namespace Pomu.Game.Level.Goals;
+namespace Pomu.Game.Core;
 
 /// <summary>What the goal tracker needs of a board item that leaves the board: its kind, its pool key, its object and its drawing layer.</summary>
 public interface IMissionBlock

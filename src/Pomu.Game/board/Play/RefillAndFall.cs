@@ -1,26 +1,50 @@
 using Pomu.Engine.Sequences;
+using Pomu.Game.Board.Grid;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 
-namespace Pomu.Game.Board;
+namespace Pomu.Game.Board.Play;
 
 /// <summary>
 /// Closing the gaps: blocks slide down past holes and through teleports, refill blocks drop in from above, and toys
 /// that reach their delivery cell are collected. The grid takes the planned cells at once; the blocks follow.
 /// </summary>
-public sealed partial class BoardGameController
+internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
 {
-    /// <summary>A refill rule with this budget never runs out.</summary>
-    public const int UnlimitedAmount = 1000;
-
     private const int DiamondSlot = 7;
     private const int TimeSlot = 14;
     private const int TornadoSlot = 46;
 
+    private int[] specialBlocksDrop = [];
+    private List<int> normalBlocksDropIndex = [];
+    private List<int> normalBlocksDropAmount = [];
+
+    private int MaxRow => grid.Rows;
+
+    private int MaxColumn => grid.Columns;
+
+    /// <summary>Reads the level's refill rules: a fixed kind per column where one is set, budgets of kinds elsewhere.</summary>
+    public void ReadRefillRules(MapInfor map)
+    {
+        specialBlocksDrop = new int[MaxColumn];
+        for (int k = 0; k < map.SpawnsBlockSpecial.Count && k < MaxColumn; k++)
+        {
+            specialBlocksDrop[k] = map.SpawnsBlockSpecial[k].FixedSlot();
+        }
+
+        normalBlocksDropIndex = [];
+        normalBlocksDropAmount = [];
+        foreach (var rule in map.SpawnsBlock)
+        {
+            normalBlocksDropIndex.Add(rule.SpawnBlockType.TemplateSlot());
+            normalBlocksDropAmount.Add(rule.Amount);
+        }
+    }
+
     /// <summary>Makes the refill blocks above the board, column by column, by the level's refill rules; they are not in the grid yet.</summary>
     public List<Block> SpawnNewBlock()
     {
-        var visited = ClearedMarks();
+        var visited = grid.ClearedMarks();
         var blocksNew = new List<Block>();
         for (int c = 0; c < MaxColumn; c++)
         {
@@ -34,10 +58,10 @@ public sealed partial class BoardGameController
                 }
 
                 int spawnRow = MaxRow + 2 + i;
-                var block = TakeBlock(template);
+                var block = board.TakeBlock(template);
                 blocksNew.Add(block);
-                block.Transform.LocalPosition = CellPosition(spawnRow, c);
-                block.Setup(this, id, spawnRow, c);
+                block.Transform.LocalPosition = board.CellPosition(spawnRow, c);
+                block.Setup(board, id, spawnRow, c);
             }
         }
 
@@ -47,7 +71,7 @@ public sealed partial class BoardGameController
     /// <summary>The fall: plans every block's path, moves them, collects delivered toys and falls again when any were.</summary>
     public IEnumerator<Wait> IEMoveBlock(List<Block> blocksNew)
     {
-        TotalWaitingThread++;
+        using var busy = board.Busy();
         int numberBlocksMove = 0;
         var itemsMoveComplete = new List<Block>();
         for (int i = 0; i < MaxColumn; i++)
@@ -65,7 +89,7 @@ public sealed partial class BoardGameController
         {
             for (int row = 0; row < MaxRow; row++)
             {
-                if (mainBlocksOnMap[row, col] is { IsFreezing: false } block)
+                if (grid[row, col] is { IsFreezing: false } block)
                 {
                     numberBlocksMove++;
                     block.MoveDown(moved, itemsMoveComplete);
@@ -74,19 +98,18 @@ public sealed partial class BoardGameController
         }
 
         yield return Wait.Until(() => numberBlocksMove <= 0);
-        TotalWaitingThread--;
-        CheckWinGame();
+        busy.End();
         if (itemsMoveComplete.Count > 0)
         {
             foreach (var toy in itemsMoveComplete)
             {
                 int row = toy.Row;
                 int col = toy.Column;
-                bool onBoard = ReferenceEquals(GetMainBlock(row, col), toy);
+                bool onBoard = ReferenceEquals(grid[row, col], toy);
                 toy.DestroyBlock(BlockType.None, true, 0f);
                 if (onBoard)
                 {
-                    ChangeMainBlockOnMap(null, null, row, col);
+                    board.ChangeMainBlockOnMap(null, null, row, col);
                 }
             }
 
@@ -103,9 +126,9 @@ public sealed partial class BoardGameController
         bool passedTeleport = false;
         while (r >= 0)
         {
-            var tile = titleDatasMap[r, col];
-            var occupant = mainBlocksOnMap[r, col];
-            if ((!passedTeleport && tile.NumberTeleportOut > 0) || visited[r, col] || occupant is { IsFreezing: true } || chainsOnMap[r, col] is not null)
+            var tile = grid.Tile(r, col);
+            var occupant = grid[r, col];
+            if ((!passedTeleport && tile.NumberTeleportOut > 0) || visited[r, col] || occupant is { IsFreezing: true } || grid.IsChained(r, col))
             {
                 break;
             }
@@ -116,7 +139,7 @@ public sealed partial class BoardGameController
                 count++;
             }
 
-            if (tile.NumberTeleportIn > 0 && teleportPortalsOut.TryGetValue(tile.NumberTeleportIn, out var exit))
+            if (tile.NumberTeleportIn > 0 && grid.TryExit(tile.NumberTeleportIn, out var exit))
             {
                 r = exit.Row;
                 col = exit.Column;
@@ -138,12 +161,12 @@ public sealed partial class BoardGameController
             if (normalBlocksDropIndex.Count == 0)
             {
                 // Every budget is spent and no rule is unlimited: plain blocks keep the board playable.
-                return (SlotTemplate(0), RandomColor());
+                return (board.Templates.Slot(0), board.RandomColor());
             }
 
-            int r = World.Random.Range(0, normalBlocksDropIndex.Count);
+            int r = board.World.Random.Range(0, normalBlocksDropIndex.Count);
             slot = normalBlocksDropIndex[r];
-            if (normalBlocksDropAmount[r] != UnlimitedAmount)
+            if (normalBlocksDropAmount[r] != BoardGameController.UnlimitedAmount)
             {
                 normalBlocksDropAmount[r]--;
                 if (normalBlocksDropAmount[r] <= 0)
@@ -155,30 +178,28 @@ public sealed partial class BoardGameController
 
             if (slot == 0)
             {
-                return (SlotTemplate(0), RandomColor());
+                return (board.Templates.Slot(0), board.RandomColor());
             }
         }
 
         return slot switch
         {
-            DiamondSlot or TimeSlot => (SlotTemplate(slot), RandomColor()),
-            TornadoSlot => (SlotTemplate(TornadoSlot + RandomColor()), -1),
-            _ => (SlotTemplate(slot), -1),
+            DiamondSlot or TimeSlot => (board.Templates.Slot(slot), board.RandomColor()),
+            TornadoSlot => (board.Templates.Slot(TornadoSlot + board.RandomColor()), -1),
+            _ => (board.Templates.Slot(slot), -1),
         };
     }
-
-    private Block? SlotTemplate(int slot) => (uint)slot < (uint)blockMainTemplates.Count ? blockMainTemplates[slot] : null;
 
     // Pulls blocks into the empty cells of one column, walking up from its lowest cell and on through its teleports.
     private void PlanColumn(int column)
     {
         int lowest = 0;
-        while (lowest < MaxRow && titleDatasMap[lowest, column].TileId == TileCodes.Hole)
+        while (lowest < MaxRow && grid.Tile(lowest, column).TileId == TileCodes.Hole)
         {
             lowest++;
         }
 
-        if (lowest >= MaxRow || titleDatasMap[lowest, column].NumberTeleportIn > 0 || titleDatasMap[lowest, column].NumberTeleportOut > 0)
+        if (lowest >= MaxRow || grid.Tile(lowest, column).NumberTeleportIn > 0 || grid.Tile(lowest, column).NumberTeleportOut > 0)
         {
             return;
         }
@@ -189,13 +210,13 @@ public sealed partial class BoardGameController
         // Teleport pairs could lead a walk round in a circle; no honest walk visits more cells than the board has.
         for (int steps = 0; a < MaxRow && steps <= MaxRow * MaxColumn; steps++)
         {
-            if (titleDatasMap[a, w].TileId != TileCodes.Hole && mainBlocksOnMap[a, w] is null)
+            if (grid.Tile(a, w).TileId != TileCodes.Hole && grid[a, w] is null)
             {
                 PullInto(a, w);
             }
 
-            var tile = titleDatasMap[a, w];
-            if (tile.NumberTeleportOut > 0 && teleportPortalsIn.TryGetValue(tile.NumberTeleportOut, out var entrance))
+            var tile = grid.Tile(a, w);
+            if (tile.NumberTeleportOut > 0 && grid.TryEntrance(tile.NumberTeleportOut, out var entrance))
             {
                 a = entrance.Row;
                 w = entrance.Column;
@@ -215,12 +236,12 @@ public sealed partial class BoardGameController
         int cs = w;
         for (int steps = 0; k < MaxRow && steps <= MaxRow * MaxColumn; steps++)
         {
-            if (chainsOnMap[k, cs] is not null)
+            if (grid.IsChained(k, cs))
             {
                 return;
             }
 
-            if (mainBlocksOnMap[k, cs] is { } occupant)
+            if (grid[k, cs] is { } occupant)
             {
                 if (occupant.IsFreezing)
                 {
@@ -228,14 +249,13 @@ public sealed partial class BoardGameController
                 }
 
                 path.Insert(0, (k, cs));
-                mainBlocksOnMap[k, cs] = null;
-                mainBlocksOnMap[a, w] = occupant;
+                grid.Move(k, cs, a, w);
                 occupant.AddPointNeedMove(path);
                 return;
             }
 
-            var tile = titleDatasMap[k, cs];
-            if (tile.NumberTeleportOut > 0 && teleportPortalsIn.TryGetValue(tile.NumberTeleportOut, out var entrance))
+            var tile = grid.Tile(k, cs);
+            if (tile.NumberTeleportOut > 0 && grid.TryEntrance(tile.NumberTeleportOut, out var entrance))
             {
                 path.Insert(0, (k + 1, cs));
                 path.Insert(0, (entrance.Row - 1, entrance.Column));
@@ -252,8 +272,26 @@ public sealed partial class BoardGameController
     // A refill block falls from above its column to the lowest free cell it can reach, through an entrance whose exit is free.
     private void PlanNewBlock(Block block)
     {
-        int d = block.Column;
-        var path = new List<(int Row, int Column)> { (block.Row, d) };
+        var path = new List<(int Row, int Column)> { (block.Row, block.Column) };
+        var (landing, pathToLanding) = FindLanding(block.Column, path);
+        if (grid[landing.Row, landing.Column] is not null || grid.Tile(landing.Row, landing.Column).TileId == TileCodes.Hole)
+        {
+            // More refill than room: the block would hide one already there, so it goes back unused.
+            board.World.Log.Warning($"Refill block of column {block.Column} found no free cell");
+            PoolObjectManager.Instance.ReturnToPool(block.BlockTypeName, block.SceneObject);
+            board.Obstacles.UnregisterFromMoves(block);
+            return;
+        }
+
+        path.RemoveRange(pathToLanding, path.Count - pathToLanding);
+        path.Add(landing);
+        grid.Place(block, landing.Row, landing.Column);
+        block.AddPointNeedMove(path);
+    }
+
+    // The lowest free cell below the top of column d, through entrances whose exit is free, and how much of the path leads there.
+    private ((int Row, int Column) Landing, int PathToLanding) FindLanding(int d, List<(int Row, int Column)> path)
+    {
         int c = MaxRow - 1;
         var landing = (Row: c, Column: d);
 
@@ -261,22 +299,22 @@ public sealed partial class BoardGameController
         int pathToLanding = path.Count;
         for (int steps = 0; steps <= MaxRow * MaxColumn; steps++)
         {
-            while (c >= 0 && titleDatasMap[c, d].TileId == TileCodes.Hole)
+            while (c >= 0 && grid.Tile(c, d).TileId == TileCodes.Hole)
             {
                 c--;
             }
 
-            if (c < 0 || mainBlocksOnMap[c, d] is not null || chainsOnMap[c, d] is not null)
+            if (c < 0 || grid[c, d] is not null || grid.IsChained(c, d))
             {
                 break;
             }
 
             landing = (c, d);
             pathToLanding = path.Count;
-            var tile = titleDatasMap[c, d];
-            if (tile.NumberTeleportIn > 0 && teleportPortalsOut.TryGetValue(tile.NumberTeleportIn, out var exit))
+            var tile = grid.Tile(c, d);
+            if (tile.NumberTeleportIn > 0 && grid.TryExit(tile.NumberTeleportIn, out var exit))
             {
-                if (mainBlocksOnMap[exit.Row, exit.Column] is not null)
+                if (grid[exit.Row, exit.Column] is not null)
                 {
                     break;
                 }
@@ -288,7 +326,7 @@ public sealed partial class BoardGameController
 
                 // A chain on the empty exit holds nothing, so the block goes on down the exit's column; with no free
                 // cell there it stays in the entrance.
-                if (chainsOnMap[c, d] is not null)
+                if (grid.IsChained(c, d))
                 {
                     c--;
                 }
@@ -304,34 +342,6 @@ public sealed partial class BoardGameController
             c--;
         }
 
-        if (mainBlocksOnMap[landing.Row, landing.Column] is not null || titleDatasMap[landing.Row, landing.Column].TileId == TileCodes.Hole)
-        {
-            // More refill than room: the block would hide one already there, so it goes back unused.
-            World.Log.Warning($"Refill block of column {block.Column} found no free cell");
-            PoolObjectManager.Instance.ReturnToPool(block.BlockTypeName, block.SceneObject);
-            UnregisterFromMoves(block);
-            return;
-        }
-
-        path.RemoveRange(pathToLanding, path.Count - pathToLanding);
-        path.Add(landing);
-        mainBlocksOnMap[landing.Row, landing.Column] = block;
-        block.AddPointNeedMove(path);
-    }
-
-    private void UnregisterFromMoves(Block block)
-    {
-        if (block.IsDiamondBlock())
-        {
-            DestroyNormalBlockDiamond(block);
-        }
-        else if (block.IsTimeBlock())
-        {
-            DestroyTimeBlock(block);
-        }
-        else if (block.BlockType is BlockType.Ice or BlockType.Penguin)
-        {
-            iceBlocks.Remove(block);
-        }
+        return (landing, pathToLanding);
     }
 }
