@@ -5,8 +5,8 @@ namespace Pomu.Mutation;
 /// <summary>The command line: a command ("round" or "probe") and its options; bad input is refused with a clear message.</summary>
 internal sealed class Options
 {
-    private static readonly string[] RoundFiles = ["src/Pomu.Game/board/**/*.cs", "src/Pomu.Game/level/**/*.cs"];
-    private static readonly string[] ProbeFiles = ["src/Pomu.Game/level/Effects/**/*.cs"];
+    private static readonly string[] RoundFiles = ["src/Pomu.Game/Board/**/*.cs", "src/Pomu.Game/Level/**/*.cs"];
+    private static readonly string[] ProbeFiles = ["src/Pomu.Game/Level/Effects/**/*.cs"];
     private const string ProbeFilter = "FullyQualifiedName~Pomu.Game.Tests.Effects";
 
     public string Command { get; private init; } = "round";
@@ -32,7 +32,7 @@ internal sealed class Options
         usage: Pomu.Mutation [round|probe] [--max N] [--files GLOB]... [--filter EXPR] [--seed N]
                              [--pick N,N...] [--source DIR] [--work DIR] [--out FILE]
           round   plants small faults one at a time in a copy of the source and reports which the tests catch
-                  (files default to src/Pomu.Game/board/** and src/Pomu.Game/level/**, 20 faults at most;
+                  (files default to src/Pomu.Game/Board/** and src/Pomu.Game/Level/**, 20 faults at most;
                   --pick runs only the faults of those numbers from the same seed's table, to check a fix)
           probe   makes every effect sequence throw at its end and reports how many effect tests then fail
         """;
