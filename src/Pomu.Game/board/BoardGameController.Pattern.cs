@@ -93,7 +93,7 @@ public sealed partial class BoardGameController
             for (int col = 0; col < MaxColumn; col++)
             {
                 if (mainBlocksOnMap[row, col] is { } block && !marks[row, col]
-                    && ((int)block.BlockType < (int)BlockType.Normal_Diamond_Random_Color || Block.IsBomb(block.BlockType)))
+                    && (BlockKinds.Of(block.BlockType).Family == BlockFamily.Plain || Block.IsBomb(block.BlockType)))
                 {
                     group.Clear();
                     CheckPoint(group, mainBlocksOnMap, marks, block.Id, block.BlockType, row, col);

@@ -37,7 +37,7 @@ public sealed partial class BoardGameController
         }
 
         var kind = blockTouched.BlockType;
-        if (!((int)kind < (int)BlockType.Wood_Box_Normal || kind is BlockType.Treasure_Close or BlockType.Treasure_Open))
+        if (!BlockKinds.Of(kind).Tappable)
         {
             World.Log.Info("Can NOT eat");
             blockTouched.DoCannotExplosion();

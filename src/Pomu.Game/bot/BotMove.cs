@@ -14,7 +14,7 @@ public readonly record struct BotMove(int Row, int Column, BotMoveKind Kind, int
         BlockType.Bomb_Row => 1,
         BlockType.Bomb_Column => 2,
         BlockType.Bomb_3x3 => 3,
-        >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange => 4,
+        _ when BlockKinds.Of(Makes).Family == BlockFamily.ColorBomb => 4,
         _ => 0,
     };
 }

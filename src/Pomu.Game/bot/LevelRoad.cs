@@ -121,27 +121,27 @@ public static class LevelRoad
     }
 
     // Colours need no teaching; everything else on a board does, one lesson per family.
-    private static string? KindOf(BlockType type) => type switch
+    private static string? KindOf(BlockType type) => BlockKinds.Of(type) switch
     {
-        >= BlockType.Normal_Diamond_Random_Color and <= BlockType.Normal_Diamond_Orange => "diamond block",
-        >= BlockType.Normal_Time_Random_Color and <= BlockType.Normal_Time_Orange => "time block",
-        BlockType.Bomb_Row or BlockType.Bomb_Column => "rocket",
-        BlockType.Bomb_3x3 => "bomb",
-        >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange => "colour bomb",
-        BlockType.Wood_Box_Normal => "wood box",
-        >= BlockType.Wood_Box_Red and <= BlockType.Wood_Box_Orange => "coloured wood box",
-        BlockType.Horse => "horse",
-        BlockType.Train => "train",
-        BlockType.Spaceship => "spaceship",
-        BlockType.Planes => "planes",
-        BlockType.Flower => "flower",
-        BlockType.Ice => "ice",
-        BlockType.Whisk => "whisk",
-        >= BlockType.Tornado_Random_Color and <= BlockType.Tornado_Orange => "tornado",
-        BlockType.Treasure_Close or BlockType.Treasure_Open or BlockType.Pink_Diamond => "treasure chest",
-        BlockType.Stone_Block => "stone",
-        BlockType.Barrel => "barrel",
-        BlockType.Penguin => "penguin",
+        { Family: BlockFamily.Diamond } => "diamond block",
+        { Family: BlockFamily.Time } => "time block",
+        { Kind: BlockType.Bomb_Row or BlockType.Bomb_Column } => "rocket",
+        { Kind: BlockType.Bomb_3x3 } => "bomb",
+        { Family: BlockFamily.ColorBomb } => "colour bomb",
+        { Kind: BlockType.Wood_Box_Normal } => "wood box",
+        { Family: BlockFamily.WoodBox } => "coloured wood box",
+        { Kind: BlockType.Horse } => "horse",
+        { Kind: BlockType.Train } => "train",
+        { Kind: BlockType.Spaceship } => "spaceship",
+        { Kind: BlockType.Planes } => "planes",
+        { Kind: BlockType.Flower } => "flower",
+        { Kind: BlockType.Ice } => "ice",
+        { Kind: BlockType.Whisk } => "whisk",
+        { Family: BlockFamily.Tornado } => "tornado",
+        { Family: BlockFamily.Treasure or BlockFamily.PinkDiamond } => "treasure chest",
+        { Kind: BlockType.Stone_Block } => "stone",
+        { Kind: BlockType.Barrel } => "barrel",
+        { Kind: BlockType.Penguin } => "penguin",
         _ => null,
     };
 

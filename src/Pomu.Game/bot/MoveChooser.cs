@@ -113,11 +113,11 @@ public sealed class MoveChooser
     /// <summary>The booster a group of <paramref name="size"/> blocks of colour <paramref name="colorId"/> merges into, or None.</summary>
     public static BlockType BoosterMade(int size, int colorId) => size switch
     {
-        < 5 => BlockType.None,
-        5 => BlockType.Bomb_Row,
-        6 => BlockType.Bomb_Column,
-        <= 9 => BlockType.Bomb_3x3,
-        _ => BlockType.Bomb_B10_Red + Math.Clamp(colorId, 0, 5),
+        < BoosterSizes.RowRocket => BlockType.None,
+        BoosterSizes.RowRocket => BlockType.Bomb_Row,
+        < BoosterSizes.Bomb => BlockType.Bomb_Column,
+        < BoosterSizes.ColorBomb => BlockType.Bomb_3x3,
+        _ => BlockKinds.Colored(BlockFamily.ColorBomb, Math.Clamp(colorId, 0, MapInfor.MaxColors - 1)),
     };
 
     private static BotMoveKind? TapKind(BlockType type) =>

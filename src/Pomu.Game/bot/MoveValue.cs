@@ -17,8 +17,12 @@ internal sealed class MoveValue(BoardGameController board)
     private const int ToyStep = 5;
     private const int Nearer = 1;
 
+    // How many cells a bomb's blast reaches on each side of it, and the blast of two bombs together.
+    private const int BombReach = 1;
+    private const int DoubleBombReach = 3;
+
     // Indexed by BlockType value; the kinds whose destruction still counts for an open goal.
-    private readonly bool[] wanted = new bool[(int)BlockType.Penguin + 1];
+    private readonly bool[] wanted = new bool[(int)Enum.GetValues<BlockType>().Max() + 1];
     private int[,] hits = new int[0, 0];
     private readonly List<(int Row, int Column)> cleared = [];
 
@@ -84,7 +88,7 @@ internal sealed class MoveValue(BoardGameController board)
     {
         Array.Clear(hits);
         cleared.Clear();
-        bool pops = members.Count <= 4;
+        bool pops = members.Count < BoosterSizes.RowRocket;
         int points = 0;
         foreach (var (row, col) in members)
         {
@@ -154,7 +158,7 @@ internal sealed class MoveValue(BoardGameController board)
     public (int Row, int Column) TapCell(List<(int Row, int Column)> members)
     {
         var best = members[0];
-        if (members.Count < 5)
+        if (members.Count < BoosterSizes.RowRocket)
         {
             return best;
         }
@@ -180,17 +184,18 @@ internal sealed class MoveValue(BoardGameController board)
 
     private bool IsWanted(BlockType type) => (uint)type < (uint)wanted.Length && wanted[(int)type];
 
+    private static bool IsColorBomb(BlockType type) => BlockKinds.Of(type).Family == BlockFamily.ColorBomb;
+
     private int Combination(BlockType first, BlockType second, int row, int col, int colorId)
     {
-        bool firstIsColorBomb = first is >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange;
-        if (firstIsColorBomb)
+        if (IsColorBomb(first))
         {
-            return second is >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange ? Area(0, board.MaxRow - 1, 0, board.MaxColumn - 1) : OfColor(colorId, 2);
+            return IsColorBomb(second) ? Area(0, board.MaxRow - 1, 0, board.MaxColumn - 1) : OfColor(colorId, 2);
         }
 
         if (first == BlockType.Bomb_3x3)
         {
-            return second == BlockType.Bomb_3x3 ? Area(row - 3, row + 3, col - 3, col + 3) : Lines(row, col, 1);
+            return second == BlockType.Bomb_3x3 ? Square(row, col, DoubleBombReach) : Lines(row, col, BombReach);
         }
 
         return Lines(row, col, 0);
@@ -200,12 +205,14 @@ internal sealed class MoveValue(BoardGameController board)
     {
         BlockType.Bomb_Row => Area(row, row, 0, board.MaxColumn - 1),
         BlockType.Bomb_Column => Area(0, board.MaxRow - 1, col, col),
-        BlockType.Bomb_3x3 => Area(row - 1, row + 1, col - 1, col + 1),
+        BlockType.Bomb_3x3 => Square(row, col, BombReach),
         BlockType.Bomb_Row_Column => Lines(row, col, 0),
-        BlockType.Bomb_Row_3x3 => Lines(row, col, 1),
-        BlockType.Bomb_7x7 => Area(row - 3, row + 3, col - 3, col + 3),
+        BlockType.Bomb_Row_3x3 => Lines(row, col, BombReach),
+        BlockType.Bomb_7x7 => Square(row, col, DoubleBombReach),
         _ => OfColor(colorId, 1),
     };
+
+    private int Square(int row, int col, int reach) => Area(row - reach, row + reach, col - reach, col + reach);
 
     // Rows and columns through the cell, widened by the given number of lines on each side.
     private int Lines(int row, int col, int widen)
@@ -327,8 +334,8 @@ internal sealed class MoveValue(BoardGameController board)
         }
 
         var type = block.BlockType;
-        bool reacts = type is BlockType.Wood_Box_Normal or BlockType.Flower or BlockType.Ice or BlockType.Barrel
-            || type == BlockType.Wood_Box_Red + colorId || type == BlockType.Tornado_Red + colorId;
+        var traits = BlockKinds.Of(type);
+        bool reacts = traits.PopBeside == PopReaction.AnyGroup || (traits.PopBeside == PopReaction.SameColor && traits.Color == colorId);
         int life = Math.Max(1, block.CurrentLife);
         if (!reacts || hits[row, col] >= life)
         {
@@ -336,8 +343,7 @@ internal sealed class MoveValue(BoardGameController board)
         }
 
         hits[row, col]++;
-        bool isWoodBox = type >= BlockType.Wood_Box_Normal && type <= BlockType.Wood_Box_Orange;
-        if (isWoodBox && board.HasMetal(row, col))
+        if (traits.Hit.ShieldedByMetal && board.HasMetal(row, col))
         {
             return IsWanted(type) ? GoalHit / 2 : ObstacleHit;
         }

@@ -64,7 +64,7 @@ internal static class CatalogueChecker
         BlockType.Normal_Random_Color => templateKind == BlockType.Normal_Red,
         BlockType.Normal_Diamond_Random_Color => templateKind == BlockType.Normal_Diamond_Red,
         BlockType.Normal_Time_Random_Color => templateKind == BlockType.Normal_Time_Red,
-        BlockType.Tornado_Random_Color => templateKind is >= BlockType.Whisk and <= BlockType.Tornado_Red,
+        BlockType.Tornado_Random_Color => templateKind is BlockType.Whisk or BlockType.Tornado_Random_Color or BlockType.Tornado_Red,
         _ => catalogueKind == templateKind,
     };
 

@@ -47,7 +47,7 @@ internal static class GoalChecker
             }
         }
 
-        foreach (var tornado in appearing.Where(k => k is >= BlockType.Tornado_Red and <= BlockType.Tornado_Orange).Order())
+        foreach (var tornado in appearing.Where(IsColoredTornado).Order())
         {
             var template = rules.Templates?.FindMain(tornado);
             if (template is not null && !SpawnsAt(template, levelIndex, rules).Any())
@@ -92,24 +92,24 @@ internal static class GoalChecker
 
     private static IEnumerable<BlockType> Expand(BlockType kind, int colors) => kind switch
     {
-        BlockType.Normal_Random_Color => Colors(BlockType.Normal_Red, colors),
-        BlockType.Normal_Diamond_Random_Color => Colors(BlockType.Normal_Diamond_Red, colors),
-        BlockType.Normal_Time_Random_Color => Colors(BlockType.Normal_Time_Red, colors),
-        BlockType.Tornado_Random_Color => Colors(BlockType.Tornado_Red, colors),
+        BlockType.Normal_Random_Color => Colors(BlockFamily.Plain, colors),
+        BlockType.Normal_Diamond_Random_Color => Colors(BlockFamily.Diamond, colors),
+        BlockType.Normal_Time_Random_Color => Colors(BlockFamily.Time, colors),
+        BlockType.Tornado_Random_Color => Colors(BlockFamily.Tornado, colors),
         _ => [kind],
     };
 
     // Templates put into a cell by a tornado or chest get a random colour when they belong to a coloured family.
-    private static IEnumerable<BlockType> ExpandPlaced(BlockType kind, int colors) => kind switch
+    private static IEnumerable<BlockType> ExpandPlaced(BlockType kind, int colors) => BlockKinds.Of(kind) switch
     {
-        >= BlockType.Normal_Red and <= BlockType.Normal_Orange => Colors(BlockType.Normal_Red, colors),
-        >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange => Colors(BlockType.Normal_Diamond_Red, colors),
-        >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange => Colors(BlockType.Normal_Time_Red, colors),
-        >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange => Colors(BlockType.Bomb_B10_Red, colors),
+        { Family: BlockFamily.Plain or BlockFamily.Diamond or BlockFamily.Time or BlockFamily.ColorBomb, Color: >= 0 } traits =>
+            Colors(traits.Family, colors),
         _ => [kind],
     };
 
-    private static IEnumerable<BlockType> Colors(BlockType first, int colors) => Enumerable.Range(0, colors).Select(c => first + c);
+    private static IEnumerable<BlockType> Colors(BlockFamily family, int colors) => Enumerable.Range(0, colors).Select(c => BlockKinds.Colored(family, c));
+
+    private static bool IsColoredTornado(BlockType kind) => BlockKinds.Of(kind) is { Family: BlockFamily.Tornado, Color: >= 0 };
 
     private static HashSet<BlockType> Closure(IEnumerable<BlockType> seed, int levelIndex, LevelRules rules, int colors)
     {
@@ -133,13 +133,13 @@ internal static class GoalChecker
         if (groupColors.Count > 0)
         {
             made.AddRange([BlockType.Bomb_Row, BlockType.Bomb_Column, BlockType.Bomb_3x3]);
-            made.AddRange(groupColors.Select(c => BlockType.Bomb_B10_Red + c));
+            made.AddRange(groupColors.Select(c => BlockKinds.Colored(BlockFamily.ColorBomb, c)));
         }
 
-        if (kinds.Any(k => k is >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange))
+        if (kinds.Any(k => BlockKinds.Of(k) is { Family: BlockFamily.Diamond, Color: >= 0 }))
         {
             // Diamond blocks step through every colour in play, one per move.
-            made.AddRange(Colors(BlockType.Normal_Diamond_Red, colors));
+            made.AddRange(Colors(BlockFamily.Diamond, colors));
         }
 
         foreach (var kind in kinds)
@@ -159,18 +159,12 @@ internal static class GoalChecker
 
     private static IEnumerable<BlockType> SpawnsAt(BlockTemplateData template, int levelIndex, LevelRules rules) => template.BlockType switch
     {
-        >= BlockType.Tornado_Red and <= BlockType.Tornado_Orange =>
+        _ when IsColoredTornado(template.BlockType) =>
             template.BlocksSpawnAfterExploded.Where(k => (rules.Templates?.FindMain(k)?.LevelHasItem ?? 0) <= levelIndex),
         BlockType.Treasure_Close or BlockType.Treasure_Open => template.BlocksSpawnAfterExploded.Take(1),
         _ => [],
     };
 
     /// <summary>The colour a group of this kind pops as, or -1 for kinds that never form a group.</summary>
-    private static int ColorOf(BlockType kind) => kind switch
-    {
-        >= BlockType.Normal_Red and <= BlockType.Normal_Orange => kind - BlockType.Normal_Red,
-        >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange => kind - BlockType.Normal_Diamond_Red,
-        >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange => kind - BlockType.Normal_Time_Red,
-        _ => -1,
-    };
+    private static int ColorOf(BlockType kind) => BlockKinds.Of(kind).GroupColor;
 }

@@ -27,33 +27,20 @@ internal sealed class LevelRules
     public BlockType KindOf(int tileId) => catalogue?.SpritesItemMain[tileId].BlockType ?? DefaultKind(tileId);
 
     /// <summary>The kind the fixed code table gives each tile code; code 46 is a second random-colour tornado code.</summary>
-    public static BlockType DefaultKind(int tileId) => tileId switch
-    {
-        TileCodes.Hole => BlockType.None,
-        TileCodes.Empty => BlockType.Empty,
-        2 => BlockType.Normal_Random_Color,
-        >= 3 and <= 8 => BlockType.Normal_Red + (tileId - 3),
-        9 => BlockType.Normal_Diamond_Random_Color,
-        >= 10 and <= 15 => BlockType.Normal_Diamond_Red + (tileId - 10),
-        16 => BlockType.Normal_Time_Random_Color,
-        >= 17 and <= 22 => BlockType.Normal_Time_Red + (tileId - 17),
-        23 => BlockType.Bomb_Row,
-        24 => BlockType.Bomb_Column,
-        25 => BlockType.Bomb_3x3,
-        >= 26 and <= 31 => BlockType.Bomb_B10_Red + (tileId - 26),
-        >= 32 and <= 38 => BlockType.Wood_Box_Normal + (tileId - 32),
-        >= 39 and <= 42 => BlockType.Horse + (tileId - 39),
-        43 => BlockType.Flower,
-        44 => BlockType.Ice,
-        45 => BlockType.Whisk,
-        46 or 47 => BlockType.Tornado_Random_Color,
-        >= 48 and <= 53 => BlockType.Tornado_Red + (tileId - 48),
-        54 => BlockType.Treasure_Close,
-        55 => BlockType.Treasure_Open,
-        56 => BlockType.Pink_Diamond,
-        57 => BlockType.Stone_Block,
-        58 => BlockType.Barrel,
-        59 => BlockType.Penguin,
-        _ => BlockType.None,
-    };
+    public static BlockType DefaultKind(int tileId) => (uint)tileId < (uint)CodeTable.Length ? CodeTable[tileId] : BlockType.None;
+
+    // Tile codes in order: the hole, the empty cell, then each family with its colourless kind before its colours.
+    private static readonly BlockType[] CodeTable =
+    [
+        BlockType.None, BlockType.Empty,
+        BlockType.Normal_Random_Color, .. BlockKinds.ColorsOf(BlockFamily.Plain),
+        BlockType.Normal_Diamond_Random_Color, .. BlockKinds.ColorsOf(BlockFamily.Diamond),
+        BlockType.Normal_Time_Random_Color, .. BlockKinds.ColorsOf(BlockFamily.Time),
+        BlockType.Bomb_Row, BlockType.Bomb_Column, BlockType.Bomb_3x3, .. BlockKinds.ColorsOf(BlockFamily.ColorBomb),
+        BlockType.Wood_Box_Normal, .. BlockKinds.ColorsOf(BlockFamily.WoodBox),
+        BlockType.Horse, BlockType.Train, BlockType.Spaceship, BlockType.Planes,
+        BlockType.Flower, BlockType.Ice, BlockType.Whisk,
+        BlockType.Tornado_Random_Color, BlockType.Tornado_Random_Color, .. BlockKinds.ColorsOf(BlockFamily.Tornado),
+        BlockType.Treasure_Close, BlockType.Treasure_Open, BlockType.Pink_Diamond, BlockType.Stone_Block, BlockType.Barrel, BlockType.Penguin,
+    ];
 }

@@ -10,8 +10,9 @@ public static class MissionCounting
     /// <summary>The kinds whose destruction counts for a goal of <paramref name="missionType"/>.</summary>
     public static ImmutableArray<BlockType> CountedBy(MissionType missionType) => missionType switch
     {
-        >= MissionType.Normal_Red and <= MissionType.Normal_Orange => [(BlockType)((int)missionType + 1)],
-        >= MissionType.Normal_Diamond_Red and <= MissionType.Normal_Diamond_Orange => [(BlockType)((int)missionType + 1)],
+        >= MissionType.Normal_Red and <= MissionType.Normal_Orange => [BlockKinds.Colored(BlockFamily.Plain, missionType - MissionType.Normal_Red)],
+        >= MissionType.Normal_Diamond_Red and <= MissionType.Normal_Diamond_Orange =>
+            [BlockKinds.Colored(BlockFamily.Diamond, missionType - MissionType.Normal_Diamond_Red)],
         MissionType.Flower => [BlockType.Flower],
         MissionType.Horse => [BlockType.Horse],
         MissionType.Train => [BlockType.Train],

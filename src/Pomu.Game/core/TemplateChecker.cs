@@ -55,7 +55,7 @@ internal static class TemplateChecker
         0 => kind == BlockType.Normal_Red,
         7 => kind == BlockType.Normal_Diamond_Red,
         14 => kind == BlockType.Normal_Time_Red,
-        44 or 45 => kind is >= BlockType.Whisk and <= BlockType.Tornado_Red,
+        44 or 45 => kind is BlockType.Whisk or BlockType.Tornado_Random_Color or BlockType.Tornado_Red,
         _ => kind == LevelRules.DefaultKind(slot + TileCodes.FirstTemplate),
     };
 
@@ -122,7 +122,7 @@ internal static class TemplateChecker
             return $"{at}: animationsIce has {template.AnimationsIce.Length} names, expected one per spread direction (4)";
         }
 
-        if (template.BlockType is >= BlockType.Horse and <= BlockType.Planes && !(template.AutoPlayActionDelay > 0))
+        if (BlockKinds.Of(template.BlockType).IsToy && !(template.AutoPlayActionDelay > 0))
         {
             return $"{at}: autoPlayActionDelay must be above 0 seconds for a toy";
         }
@@ -157,8 +157,7 @@ internal static class TemplateChecker
                 }
             }
 
-            bool turnsIntoSomething = template.BlockType is (>= BlockType.Tornado_Red and <= BlockType.Tornado_Orange)
-                or BlockType.Treasure_Close or BlockType.Treasure_Open;
+            bool turnsIntoSomething = BlockKinds.Of(template.BlockType).Hit.Outcome is HitOutcome.TurnsIntoAny or HitOutcome.TurnsIntoFirst;
             if (turnsIntoSomething && template.BlocksSpawnAfterExploded.Length == 0)
             {
                 return $"blockMainTemplates[{slot}]: a {template.BlockType} needs at least one kind in blocksSpawnAfterExploded";

@@ -20,7 +20,8 @@ public static class TileReader
         }
 
         int colors = MapInfor.ColorsFor(colorsInPlay);
-        switch (table[tileId].BlockType)
+        var kind = table[tileId].BlockType;
+        switch (kind)
         {
             case BlockType.Normal_Random_Color:
                 return Recode(TileCodes.FirstPlainColor, random.Range(0, colors), keepColor: true);
@@ -31,17 +32,19 @@ public static class TileReader
             case BlockType.Tornado_Random_Color:
                 // A tornado's colour lives in its kind, so the block itself gets no colour index.
                 return Recode(TileCodes.FirstTornadoColor, random.Range(0, colors), keepColor: false);
-            case >= BlockType.Normal_Red and <= BlockType.Normal_Orange:
-                return new TileReading(TileCodes.SlotOf(tileId), tileId - TileCodes.FirstPlainColor, tileId);
-            case >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange:
-                return new TileReading(TileCodes.SlotOf(tileId), tileId - TileCodes.FirstDiamondColor, tileId);
-            case >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange:
-                return new TileReading(TileCodes.SlotOf(tileId), tileId - TileCodes.FirstTimeColor, tileId);
-            case >= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange:
-                return new TileReading(TileCodes.SlotOf(tileId), tileId - TileCodes.FirstColorBomb, tileId);
             default:
-                return new TileReading(TileCodes.SlotOf(tileId), -1, tileId);
+                return new TileReading(TileCodes.SlotOf(tileId), ColorOfCode(kind, tileId), tileId);
         }
+
+        // A fixed colour is read from the code's place after its family's first colour code.
+        static int ColorOfCode(BlockType kind, int tileId) => BlockKinds.Of(kind) switch
+        {
+            { Family: BlockFamily.Plain, Color: >= 0 } => tileId - TileCodes.FirstPlainColor,
+            { Family: BlockFamily.Diamond, Color: >= 0 } => tileId - TileCodes.FirstDiamondColor,
+            { Family: BlockFamily.Time, Color: >= 0 } => tileId - TileCodes.FirstTimeColor,
+            { Family: BlockFamily.ColorBomb } => tileId - TileCodes.FirstColorBomb,
+            _ => -1,
+        };
 
         static TileReading Recode(int firstColorCode, int color, bool keepColor)
         {

@@ -1,15 +1,11 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
-using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
-using Pomu.Game.Level.Goals;
-using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Items;
 
-/// <summary>Leaving the board, the per-move changes of diamond and time blocks, the refusal shake and the toys' idle life.</summary>
+/// <summary>Leaving the board, the per-move changes of diamond and time blocks, the refusal of a tap and the skeleton's event handlers.</summary>
 public sealed partial class Block
 {
     /// <summary>
@@ -18,54 +14,19 @@ public sealed partial class Block
     /// </summary>
     public void DestroyBlock(BlockType blockTypeExplosion, bool isNeedToFlyToPosition, float rowAdd)
     {
-        if (tweenerMoveDown.IsActive && !tweenerMoveDown.IsComplete)
-        {
-            tweenerMoveDown.Kill();
-        }
-
-        tweenerMoveDown = default;
-        if (sequenceMoveDown.IsRunning)
-        {
-            if (moveDoneCallback is { } moved)
-            {
-                moveDoneCallback = null;
-                moved();
-            }
-
-            sequenceMoveDown.Stop();
-        }
-
-        sequenceMoveDown = default;
-        if (autoDoAction.IsRunning)
-        {
-            autoDoAction.Stop();
-        }
-
-        autoDoAction = default;
-        ShowSkeleton(false);
+        StopMove();
+        ToyLife.Stop(this);
+        SkeletonPlayback.Show(this, false);
 
         // On its way to the goal panel the block leaves the board's area.
         ClipTo(null);
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.AddScore(scoreAddByBlock);
-        }
-
-        ChangePattern(null);
-        if (MissionController.HasInstance)
-        {
-            MissionController.Instance.CollectBlock(blockTypeExplosion, this, isNeedToFlyToPosition, rowAdd);
-        }
-        else
-        {
-            PoolObjectManager.Instance.ReturnToPool(BlockTypeName, SceneObject);
-        }
+        Collection.HandOver(this, blockTypeExplosion, isNeedToFlyToPosition, rowAdd);
     }
 
     /// <summary>Sets the face of a plain block (a group hint); null restores its own face. Other kinds keep theirs.</summary>
     public void ChangePattern(Sprite? spritePatternNew)
     {
-        if (pattern is null || IsDiamondBlock() || IsTimeBlock() || (int)blockType > (int)BlockType.Normal_Time_Orange)
+        if (pattern is null || Traits.Family != BlockFamily.Plain)
         {
             return;
         }
@@ -77,10 +38,8 @@ public sealed partial class Block
     public void ChangeColorBlock(int maxRange)
     {
         int c = (Id + 1) % Math.Max(1, maxRange);
-        blockType = (BlockType)(c + 51);
         Id = c;
-        SetMainSprite(SpriteOf((BlockType)(c + 1)));
-        SetPatternSprite(SpriteOf(blockType));
+        Recolor(BlockKinds.Colored(BlockFamily.Diamond, c), c);
     }
 
     /// <summary>Counts a time block down by one move; the last one loses the level, with no continue.</summary>
@@ -88,46 +47,11 @@ public sealed partial class Block
     {
         currentTimeCountdown--;
         timeText?.SetText(currentTimeCountdown);
-        if (currentTimeCountdown <= 0 && GameManager.HasInstance && !GameManager.Instance.IsGameOver)
-        {
-            GameManager.Instance.GameOver(false);
-        }
+        Collection.LoseAtZero(currentTimeCountdown);
     }
 
     /// <summary>A tap that pops nothing: toys and flowers play their action, everything else shakes for a frame.</summary>
-    public void DoCannotExplosion()
-    {
-        World.Log.Info("DoCannotExplosion");
-        if (IsToy(blockType))
-        {
-            if (CurrentAnimationName == Anim_Idle && SkeletonState is { } state)
-            {
-                autoDoAction.Stop();
-                state.SetAnimation(0, Anim_Action, false);
-                state.AddAnimation(0, Anim_Idle, true, 0f);
-                autoDoAction = StartSequence(IEAutoDoAction());
-            }
-
-            return;
-        }
-
-        if (blockType == BlockType.Flower)
-        {
-            if (CurrentAnimationName == Anim_Idle && SkeletonState is { } state)
-            {
-                PlaySound(SoundType.Flowerblock_touch);
-                state.SetAnimation(0, Anim_Action, false);
-                state.AddAnimation(0, Anim_Idle, true, 0f);
-            }
-
-            return;
-        }
-
-        PlaySound(blockType == BlockType.Stone_Block ? SoundType.Stone_hit : SoundType.Touch_block_mismatch);
-        Animator?.SetBool(Param_CannotEat, true);
-        CancelInvoke(ChangeValueParamAnimator);
-        Invoke(ChangeValueParamAnimator, World.Time.DeltaTime);
-    }
+    public void DoCannotExplosion() => TapRefusal.Refuse(this);
 
     public void ChangeValueParamAnimator() => Animator?.SetBool(Param_CannotEat, false);
 
@@ -149,34 +73,4 @@ public sealed partial class Block
         endAnimAction = null;
         action?.Invoke();
     }
-
-    /// <summary>Finds the toy's delivery cell once the fall that placed it has been planned.</summary>
-    public IEnumerator<Wait> IECheckPointCompleteMission()
-    {
-        yield return Wait.FixedStep;
-        if (boardGame is not null)
-        {
-            pointCompleteMission = boardGame.CheckPointCompleteMission(Row, Column);
-        }
-    }
-
-    /// <summary>The toy plays its action every few seconds for as long as it lives.</summary>
-    public IEnumerator<Wait> IEAutoDoAction()
-    {
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            yield break;
-        }
-
-        yield return Wait.ForSeconds(autoPlayActionDelay);
-        if (SkeletonState is { } state)
-        {
-            state.AddAnimation(0, Anim_Action, false, 0f);
-            state.AddAnimation(0, Anim_Idle, true, 0f);
-        }
-
-        autoDoAction = StartSequence(IEAutoDoAction());
-    }
-
-    private static void PlaySound(SoundType sound) => SoundManager.Instance.PlaySound(sound);
 }

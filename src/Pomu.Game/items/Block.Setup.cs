@@ -4,7 +4,6 @@ using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
 using Pomu.Game.Board;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Items;
 
@@ -21,59 +20,7 @@ public sealed partial class Block
         SceneObject.Name = CellName(row, col);
         SetSortingOrder(row);
         currentLife = maxLife;
-        switch (blockType)
-        {
-            case >= BlockType.Normal_Red and <= BlockType.Normal_Orange:
-                blockType = (BlockType)(id + 1);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(DefaultPattern(id));
-                break;
-            case >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange:
-                blockType = (BlockType)(id + 51);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(SpriteOf(blockType));
-                boardGame.AddBlockDiamond(this);
-                break;
-            case >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange:
-                currentTimeCountdown = TimeCountdownStart;
-                blockType = (BlockType)(id + 101);
-                SetMainSprite(SpriteOf((BlockType)(id + 1)));
-                SetPatternSprite(SpriteOf(blockType));
-                boardGame.AddBlockTime(this);
-                break;
-            case BlockType.Bomb_Row or BlockType.Bomb_Column or BlockType.Bomb_3x3 or BlockType.Bomb_Row_3x3 or BlockType.Bomb_7x7
-                or (>= BlockType.Bomb_B10_Red and <= BlockType.Bomb_B10_Orange) or BlockType.Flower
-                or (>= BlockType.Tornado_Red and <= BlockType.Tornado_Orange):
-                PlaySkeleton(Anim_Idle, loop: true);
-                break;
-            case BlockType.Bomb_B10_B10:
-                // The board darkens around the double colour bomb from the moment it is made until its wave ends.
-                PlaySkeleton(Anim_Action_2, loop: true);
-                B10Background.Instance?.Show(new Vector2(Transform.Position.X, Transform.Position.Y));
-                break;
-            case >= BlockType.Horse and <= BlockType.Planes:
-                PlaySkeleton(Anim_Idle, loop: true);
-                pointCompleteMission = (-1, -1);
-                StartSequence(IECheckPointCompleteMission());
-                autoDoAction = StartSequence(IEAutoDoAction());
-                break;
-            case BlockType.Ice:
-                if (id == -1 || (uint)id >= (uint)animationsIce.Length)
-                {
-                    ShowSkeleton(false);
-                }
-                else
-                {
-                    PlaySkeleton(animationsIce[id], loop: false);
-                }
-
-                boardGame.AddBlockIce(this);
-                break;
-            case BlockType.Penguin:
-                PlaySkeleton(Anim_Idle, loop: true);
-                boardGame.AddBlockIce(this);
-                break;
-        }
+        KindSetup.Apply(this, boardGame, id);
     }
 
     /// <summary>Resets a block taken from the pool, before its <see cref="Setup"/>.</summary>
@@ -113,33 +60,10 @@ public sealed partial class Block
     }
 
     /// <summary>A tornado turns only into what the level in play may hold; done once per clone, at the latest when it is hit.</summary>
-    private void FilterSpawnsForLevel()
-    {
-        if (spawnsFiltered || !InRange(blockType, BlockType.Tornado_Red, BlockType.Tornado_Orange) || !GameManager.HasInstance)
-        {
-            return;
-        }
+    internal void FilterSpawnsForLevel() => spawnsFiltered = spawnsFiltered || HitResponses.FilterSpawnsForLevel(this, blocksSpawnAfterExploded);
 
-        spawnsFiltered = true;
-        int level = GameManager.Instance.CurrentLevel;
-        blocksSpawnAfterExploded.RemoveAll(t => t.levelHasItem > level);
-    }
-
-    protected override void OnDisable()
-    {
-        // A block leaving the board in the middle of a move still tells whoever waits for that move.
-        if (moveDoneCallback is { } moved)
-        {
-            moveDoneCallback = null;
-            moved();
-        }
-
-        if (swapDoneCallback is { } swapped)
-        {
-            swapDoneCallback = null;
-            swapped();
-        }
-    }
+    // A block leaving the board in the middle of a move still tells whoever waits for that move.
+    protected override void OnDisable() => Motion.ReportUnfinished(this);
 
     private static Sprite? SpriteOf(BlockType type) => GameDatas.AllSpriteBlock.TryGetValue(type, out var sprite) ? sprite : null;
 
@@ -155,38 +79,27 @@ public sealed partial class Block
         }
     }
 
-    private void SetPatternSprite(Sprite? sprite)
+    private void SetPatternSprite(Sprite? sprite) => pattern?.Sprite = sprite;
+
+    /// <summary>Takes a colour of the block's family: the plain face of that colour, with the family's mark over it.</summary>
+    internal void Recolor(BlockType kind, int color)
     {
-        if (pattern is not null)
-        {
-            pattern.Sprite = sprite;
-        }
+        blockType = kind;
+        SetMainSprite(SpriteOf(BlockKinds.Colored(BlockFamily.Plain, color)));
+        SetPatternSprite(Traits.Family == BlockFamily.Plain ? DefaultPattern(color) : SpriteOf(kind));
     }
 
-    /// <summary>Animated kinds show their skeleton instead of the still sprite.</summary>
-    private void ShowSkeleton(bool show)
-    {
-        if (spriteRenderer is not null)
-        {
-            spriteRenderer.Enabled = !show;
-        }
+    internal void StartTimeCountdown() => currentTimeCountdown = TimeCountdownStart;
 
-        skeletonAnimation?.SceneObject.SetActive(show);
-    }
+    internal AnimationState? SkeletonState => skeletonAnimation is { SkeletonData: not null } s ? s.AnimationState : null;
 
-    private void PlaySkeleton(string animationName, bool loop)
-    {
-        if (skeletonAnimation is null)
-        {
-            return;
-        }
+    internal SkeletonAnimation? Skeleton => skeletonAnimation;
 
-        ShowSkeleton(true);
-        if (skeletonAnimation.SkeletonData?.FindClip(animationName) is { } clip)
-        {
-            skeletonAnimation.AnimationState.SetAnimation(0, clip, loop);
-        }
-    }
+    internal SpriteRenderer? StillPicture => spriteRenderer;
 
-    private AnimationState? SkeletonState => skeletonAnimation is { SkeletonData: not null } s ? s.AnimationState : null;
+    internal IReadOnlyList<string> AnimationsIce => animationsIce;
+
+    internal Action? EventAction { get => eventAction; set => eventAction = value; }
+
+    internal Action? EndAnimAction { get => endAnimAction; set => endAnimAction = value; }
 }

@@ -119,39 +119,51 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     // Fetched when the block starts; a tap in the very frame the block was made finds it here.
     internal AnimationStateMachine? Animator => animator ??= GetComponent<AnimationStateMachine>();
 
-    internal IReadOnlyList<(int Row, int Column)> PointsMove => pointsMove;
+    internal List<(int Row, int Column)> PointsMove => pointsMove;
 
-    internal (int Row, int Column) PointCompleteMission => pointCompleteMission;
+    internal (int Row, int Column) PointCompleteMission
+    {
+        get => pointCompleteMission;
+        set => pointCompleteMission = value;
+    }
+
+    /// <summary>The toy's wait for its next action.</summary>
+    internal SequenceHandle AutoDoAction
+    {
+        get => autoDoAction;
+        set => autoDoAction = value;
+    }
+
+    internal float AutoPlayActionDelay => autoPlayActionDelay;
+
+    internal BoardGameController? Board => boardGame;
+
+    /// <summary>What the block's kind is; read afresh, as a coloured block takes its kind's colour when placed.</summary>
+    internal BlockTraits Traits => BlockKinds.Of(blockType);
 
     internal IReadOnlyList<Block> BlocksSpawnAfterExploded => blocksSpawnAfterExploded;
 
     internal string SortingLayerName => sortingLayerName;
 
     /// <summary>Plain, diamond and time blocks, random-colour placeholders included.</summary>
-    public static bool IsNormalBlock(BlockType type) => (uint)type <= (uint)BlockType.Normal_Time_Orange;
+    public static bool IsNormalBlock(BlockType type) => BlockKinds.Of(type).IsNormal;
 
     /// <summary>Single boosters, the rocket and bomb combinations and the colour bombs; not the double colour bomb.</summary>
-    public static bool IsBomb(BlockType type) => (uint)(type - BlockType.Bomb_Row) <= (uint)(BlockType.Bomb_B10_Orange - BlockType.Bomb_Row);
+    public static bool IsBomb(BlockType type) => BlockKinds.Of(type).IsBomb;
 
     /// <summary>The pool key of a kind: the three coloured families share one key each.</summary>
-    public static string TypeNameOf(BlockType type) => type switch
-    {
-        >= BlockType.Normal_Red and <= BlockType.Normal_Orange => "Block_Normal",
-        >= BlockType.Normal_Diamond_Red and <= BlockType.Normal_Diamond_Orange => "Block_Diamond",
-        >= BlockType.Normal_Time_Red and <= BlockType.Normal_Time_Orange => "Block_Time",
-        _ => type.ToString(),
-    };
+    public static string TypeNameOf(BlockType type) => BlockKinds.Of(type).PoolKey;
 
     public bool IsNormalBlock() => IsNormalBlock(blockType);
 
-    public bool IsDiamondBlock() => InRange(blockType, BlockType.Normal_Diamond_Random_Color, BlockType.Normal_Diamond_Orange);
+    public bool IsDiamondBlock() => Traits.Family == BlockFamily.Diamond;
 
-    public bool IsTimeBlock() => InRange(blockType, BlockType.Normal_Time_Random_Color, BlockType.Normal_Time_Orange);
+    public bool IsTimeBlock() => Traits.Family == BlockFamily.Time;
 
     public bool HasMoreLife() => maxLife > 1;
 
     /// <summary>Tornadoes, both treasure chests and the pink diamond.</summary>
-    public bool IsTornadoOrTreasure() => InRange(blockType, BlockType.Tornado_Random_Color, BlockType.Pink_Diamond);
+    public bool IsTornadoOrTreasure() => Traits.Family is BlockFamily.Tornado or BlockFamily.Treasure or BlockFamily.PinkDiamond;
 
     public bool IsIceBlock() => blockType == BlockType.Ice;
 
@@ -168,23 +180,12 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
 
     public override string ToString() => $"{blockType} ({Row}, {Column})";
 
-    internal static bool InRange(BlockType type, BlockType first, BlockType last) => (uint)(type - first) <= (uint)(last - first);
+    /// <inheritdoc cref="BlockKinds.InColorRange"/>
+    internal static bool InRange(BlockType type, BlockType first, BlockType last) => BlockKinds.InColorRange(type, first, last);
 
-    internal static bool IsToy(BlockType type) => InRange(type, BlockType.Horse, BlockType.Planes);
+    internal static bool IsToy(BlockType type) => BlockKinds.Of(type).IsToy;
 
-    internal void SetSortingOrder(int order)
-    {
-        if (sortingGroup is not null)
-        {
-            sortingGroup.SortingOrder = order;
-        }
-    }
+    internal void SetSortingOrder(int order) => sortingGroup?.SortingOrder = order;
 
-    internal void SetSortingLayer(string layerName)
-    {
-        if (sortingGroup is not null)
-        {
-            sortingGroup.SortingLayerName = layerName;
-        }
-    }
+    internal void SetSortingLayer(string layerName) => sortingGroup?.SortingLayerName = layerName;
 }

@@ -134,15 +134,14 @@ public sealed class MissionController : Component
     protected override void Awake() => World.Statics.Get<Holder>().Value = this;
 
     // Coloured blocks of every family (plain, diamond, time), which drop only half their extra rows and keep their size.
-    private static bool IsNormalBlock(BlockType type) => (uint)type <= (uint)BlockType.Normal_Time_Orange;
+    private static bool IsNormalBlock(BlockType type) => BlockKinds.Of(type).IsNormal;
 
     // Rockets, bombs, colour bombs and the combined boosters, but not the double colour bomb.
-    private static bool IsBomb(BlockType type) =>
-        (uint)(type - BlockType.Bomb_Row) <= (uint)(BlockType.Bomb_B10_Orange - BlockType.Bomb_Row);
+    private static bool IsBomb(BlockType type) => BlockKinds.Of(type).IsBomb;
 
     // Toys and pink diamonds are the hard-won items, and a booster's catch is worth more than a tap's.
     private static float StarPercentFor(BlockType collected, BlockType blockTypeMakeExplosion) =>
-        collected is (>= BlockType.Horse and <= BlockType.Planes) or BlockType.Pink_Diamond ? 5f
+        BlockKinds.Of(collected) is { IsToy: true } or { Kind: BlockType.Pink_Diamond } ? 5f
         : IsBomb(blockTypeMakeExplosion) ? 4f
         : 2f;
 
