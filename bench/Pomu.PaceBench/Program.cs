@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Audio;
 using Pomu.Engine.Hosting;
@@ -7,9 +8,9 @@ using Pomu.Game.Board;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 using Pomu.PaceBench;
 
 // Measures, in game time, how long the player waits between the last tap of a lost level and the out-of-moves popup.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
 using Pomu.Engine.Storage;
@@ -114,7 +115,10 @@ static Process StartWriter(string dataDir, string content, string marksPath)
 {
     var self = typeof(SaveMarks).Assembly.Location;
     var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-    if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("Pomu.SaveBench", StringComparison.OrdinalIgnoreCase))
+    // Under the dotnet host the writer needs this assembly named; the app host is the program itself. Its name,
+    // "Pomu.SaveBench", has a dot, so it is compared whole, or every writer would start a bench of its own.
+    string host = Path.GetFileName(Environment.ProcessPath!);
+    if (host.Equals("dotnet", StringComparison.OrdinalIgnoreCase) || host.Equals("dotnet.exe", StringComparison.OrdinalIgnoreCase))
     {
         start.ArgumentList.Add(self);
     }

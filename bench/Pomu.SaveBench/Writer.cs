@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;

@@ -1,9 +1,10 @@
 using System.CommandLine;
 using System.Globalization;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Bot;
 

@@ -7,7 +7,7 @@ using Pomu.Engine.Audio;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Canvas = Pomu.Engine.UI.Canvas;
 
 namespace Pomu.Desktop.Gallery;

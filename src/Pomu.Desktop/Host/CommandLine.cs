@@ -1,5 +1,6 @@
 using System.Collections;
 using System.CommandLine;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
 namespace Pomu.Desktop.Host;

@@ -1,6 +1,8 @@
 using System.CommandLine.Parsing;
 using Pomu.Engine;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
 namespace Pomu.Desktop.Host;
@@ -34,6 +36,6 @@ public static class LeaderboardSetup
 
         string? commandLine = world.Services.TryGet<HostOptions>(out var options) ? options.LeaderboardUrl : null;
         var settings = ServicesSettings.Resolve(content, commandLine, Environment.GetEnvironmentVariable(ServicesSettings.Variable));
-        GameServicesSetup.Install(world, settings, folder.Path, TimeProvider.System);
+        GameServicesSetup.Install(world, settings, new PrivateDataFile(folder.Path, AccountFile.FileName), TimeProvider.System);
     }
 }

@@ -1,11 +1,12 @@
 using Pomu.Desktop.Platform;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Game.Level.Interface;
 using Pomu.Game.Meta.Ads;
 using Pomu.Game.Meta.Notifications;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Meta.Settings;
 using Pomu.Game.Platform;
-using Pomu.Game.Platform.Ads;
 using Pomu.Game.Platform.Analytics;
 using Pomu.Game.Platform.Notifications;
 

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Pomu.Engine;
 
 namespace Pomu.Desktop.Host;
 
@@ -76,7 +75,7 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         }
 
         session.World.Services.Set<Pomu.Game.Meta.Popups.IApplicationQuit>(new WindowQuit(Exit));
-        session.World.Services.Set<Pomu.Game.Platform.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
+        session.World.Services.Set<Pomu.Game.Meta.Services.IScreenCapture>(PlatformServices.ScreenCapture(session, BackBufferSize));
     }
 
     protected override void Update(GameTime gameTime)

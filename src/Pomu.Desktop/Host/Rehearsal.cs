@@ -1,3 +1,4 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Storage;

@@ -1,3 +1,4 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
 

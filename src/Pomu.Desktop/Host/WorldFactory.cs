@@ -1,3 +1,4 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
 using Pomu.Engine.Storage;

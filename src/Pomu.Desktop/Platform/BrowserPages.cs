@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Pomu.Engine.Logging;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Desktop.Platform;
 

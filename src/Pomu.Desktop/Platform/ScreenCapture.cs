@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pomu.Game.Platform;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Desktop.Platform;
 

@@ -213,7 +213,7 @@ public sealed class RenderListBuilder
 
             case IRenderable renderable:
                 {
-                    int layer = SortingLayers.Of(world).IndexOf("Default");
+                    int layer = SortingLayers.Of(world).IndexOf(SortingLayers.DefaultLayer);
                     int order = 0;
                     if (renderable is Renderer r)
                     {
@@ -227,7 +227,7 @@ public sealed class RenderListBuilder
 
             case PointerTarget target:
                 {
-                    int layer = SortingLayers.Of(world).IndexOf("Default");
+                    int layer = SortingLayers.Of(world).IndexOf(SortingLayers.DefaultLayer);
                     int order = 0;
                     if (o.GetComponent<Renderer>() is { } r)
                     {

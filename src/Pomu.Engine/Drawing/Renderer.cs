@@ -9,13 +9,13 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public abstract class Renderer : Component, IRenderable
 {
-    private SortingLayerSlot sortingLayer = new("Default");
+    private SortingLayerSlot sortingLayer = new(SortingLayers.DefaultLayer);
 
     /// <summary>The sorting layer's name (see <see cref="SortingLayers"/>).</summary>
     public string SortingLayerName
     {
-        get => sortingLayer.Name;
-        set => sortingLayer.Name = value;
+        get => sortingLayer.NameIn(World);
+        set => sortingLayer.Choose(value);
     }
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>

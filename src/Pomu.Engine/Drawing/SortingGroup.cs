@@ -8,12 +8,12 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    private SortingLayerSlot sortingLayer = new("Default");
+    private SortingLayerSlot sortingLayer = new(SortingLayers.DefaultLayer);
 
     public string SortingLayerName
     {
-        get => sortingLayer.Name;
-        set => sortingLayer.Name = value;
+        get => sortingLayer.NameIn(World);
+        set => sortingLayer.Choose(value);
     }
 
     public int SortingOrder { get; set; }

@@ -1,18 +1,13 @@
 namespace Pomu.Engine.Drawing;
 
 /// <summary>
-/// The named sorting layers of a world, in draw order (index 0 is drawn first). Renderers, sorting groups and canvases
-/// name their layer; the name is resolved here. An unknown name falls back to "Default" and is logged once.
+/// The named sorting layers of a world, in draw order (index 0 is drawn first). The engine knows only "Default"; the
+/// game registers its own list when it makes a world. Renderers, sorting groups and canvases name their layer; the
+/// name is resolved here. An unknown name falls back to "Default" and is logged once.
 /// </summary>
 public sealed class SortingLayers
 {
-    /// <summary>
-    /// The game's layers: scenery behind the board, the default, the board's tiles, blocks, covers over blocks, effects,
-    /// the colour bomb's blast above the whole board, the interface canvases, "UI" for pieces lifted above the
-    /// interface, popups, and a top layer for anything that must cover everything (the scene-change black screen).
-    /// </summary>
-    public static readonly IReadOnlyList<string> GameLayers =
-        ["Background", "Default", "Board", "Block", "Cover", "Effect", "B10 Action", "Hud", "UI", "Popup", "Overlay"];
+    public const string DefaultLayer = "Default";
 
     private readonly List<string> names = [];
     private readonly Dictionary<string, int> indexByName = new(StringComparer.Ordinal);
@@ -20,19 +15,22 @@ public sealed class SortingLayers
     private int defaultIndex;
 
     public SortingLayers()
-        : this(GameLayers)
+        : this([DefaultLayer])
     {
     }
 
-    public SortingLayers(IEnumerable<string> layers) => Set(layers);
+    public SortingLayers(IEnumerable<string> layers, string? canvasLayer = null) => Set(layers, canvasLayer);
 
     /// <summary>The layer names in draw order.</summary>
     public IReadOnlyList<string> Names => names;
 
+    /// <summary>The layer of a canvas that names none: the registered one, else "Default".</summary>
+    public string CanvasLayer { get; private set; } = DefaultLayer;
+
     /// <summary>Changes whenever <see cref="Set"/> runs, so cached layer indices know to look again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The sorting layers of a world (the game's layers unless the world was given others).</summary>
+    /// <summary>The sorting layers of a world: what was registered for it, else "Default" alone.</summary>
     public static SortingLayers Of(World world)
     {
         if (!world.Services.TryGet<SortingLayers>(out var layers))
@@ -44,12 +42,31 @@ public sealed class SortingLayers
         return layers;
     }
 
-    /// <summary>Replaces the layers; "Default" is added at the front when missing.</summary>
-    public void Set(IEnumerable<string> layers)
+    /// <summary>The sorting layers of <paramref name="world"/> become <paramref name="layers"/> (see <see cref="Set"/>).</summary>
+    public static SortingLayers Register(World world, IEnumerable<string> layers, string? canvasLayer = null)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        var registered = Of(world);
+        registered.Set(layers, canvasLayer);
+        return registered;
+    }
+
+    /// <summary>
+    /// Replaces the layers; "Default" is added at the front when missing. <paramref name="canvasLayer"/> is where
+    /// canvases that name no layer sort ("Default" when null); it must be one of the layers.
+    /// </summary>
+    public void Set(IEnumerable<string> layers, string? canvasLayer = null)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        var given = layers.ToList();
+        if (canvasLayer is not null && canvasLayer != DefaultLayer && !given.Contains(canvasLayer))
+        {
+            throw new ArgumentException($"The canvas layer '{canvasLayer}' is not one of the layers.", nameof(canvasLayer));
+        }
+
         names.Clear();
         indexByName.Clear();
-        foreach (var name in layers)
+        foreach (var name in given)
         {
             if (!indexByName.ContainsKey(name))
             {
@@ -58,9 +75,9 @@ public sealed class SortingLayers
             }
         }
 
-        if (!indexByName.ContainsKey("Default"))
+        if (!indexByName.ContainsKey(DefaultLayer))
         {
-            names.Insert(0, "Default");
+            names.Insert(0, DefaultLayer);
             indexByName.Clear();
             for (int i = 0; i < names.Count; i++)
             {
@@ -68,7 +85,8 @@ public sealed class SortingLayers
             }
         }
 
-        defaultIndex = indexByName["Default"];
+        defaultIndex = indexByName[DefaultLayer];
+        CanvasLayer = canvasLayer ?? DefaultLayer;
         Version++;
     }
 

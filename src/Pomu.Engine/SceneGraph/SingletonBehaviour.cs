@@ -1,3 +1,5 @@
+using Pomu.Engine.Core;
+
 namespace Pomu.Engine.SceneGraph;
 
 /// <summary>
@@ -15,29 +17,26 @@ public abstract class SingletonBehaviour<T> : Component
         get
         {
             var world = World.Current;
-            var holder = world.Statics.Get<Holder>();
-            if (holder.Value is { IsDestroyed: false } existing)
+            if (PerWorld<T>.Peek(world) is { IsDestroyed: false } existing)
             {
                 return existing;
             }
 
-            holder.Value = null;
+            PerWorld<T>.Set(world, null);
             var o = new SceneObject("Singleton - " + typeof(T).Name);
             var created = o.AddComponent<T>();
 
             // An inactive scene would leave the new copy asleep; claim it here so callers always get it.
-            holder.Value ??= created;
-            return holder.Value;
+            return PerWorld<T>.GetOrCreate(world, _ => created);
         }
     }
 
     /// <summary>True when the world already has a live instance; never creates one.</summary>
-    public static bool HasInstance => World.CurrentOrNull?.Statics.Get<Holder>().Value is { IsDestroyed: false };
+    public static bool HasInstance => World.CurrentOrNull is { } world && PerWorld<T>.Peek(world) is { IsDestroyed: false };
 
     protected sealed override void Awake()
     {
-        var holder = World.Statics.Get<Holder>();
-        if (holder.Value is { IsDestroyed: false } existing && !ReferenceEquals(existing, this))
+        if (PerWorld<T>.Peek(World) is { IsDestroyed: false } existing && !ReferenceEquals(existing, this))
         {
             // Switched off first, so the copy never enables, starts or updates before it goes.
             Enabled = false;
@@ -45,7 +44,7 @@ public abstract class SingletonBehaviour<T> : Component
             return;
         }
 
-        holder.Value = (T)this;
+        PerWorld<T>.Set(World, (T)this);
         SceneObject.DontDestroyOnLoad();
         World.Log.Info(SceneObject.Name, "Create singleton : {0}");
         OnSingletonAwake();
@@ -53,10 +52,5 @@ public abstract class SingletonBehaviour<T> : Component
 
     protected virtual void OnSingletonAwake()
     {
-    }
-
-    private sealed class Holder
-    {
-        public T? Value;
     }
 }

@@ -14,7 +14,7 @@ namespace Pomu.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private SortingLayerSlot sortingLayer = new("Hud");
+    private SortingLayerSlot sortingLayer = new(null);
 
     public static readonly Vector2 DefaultReferenceResolution = new(720f, 1280f);
 
@@ -25,10 +25,11 @@ public sealed class Canvas : Component
     /// <summary>The camera a camera-mode canvas stands in front of; the main camera when unset.</summary>
     public Camera? WorldCamera { get; set; }
 
+    /// <summary>The canvas's sorting layer; until one is set, the layer the world registered for canvases.</summary>
     public string SortingLayerName
     {
-        get => sortingLayer.Name;
-        set => sortingLayer.Name = value;
+        get => sortingLayer.NameIn(World);
+        set => sortingLayer.Choose(value);
     }
 
     public int SortingOrder { get; set; }

@@ -1,5 +1,5 @@
 using Pomu.Desktop.Audio.Synth;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 
 namespace Pomu.Desktop.Tests.Audio;
 

@@ -2,11 +2,12 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
+using Pomu.Desktop.Storage;
 using Pomu.Desktop.Tests.Host;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Tests.Bot;
 

@@ -1,8 +1,9 @@
 using Pomu.Desktop.Bot;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Bot;

@@ -1,10 +1,9 @@
 using Pomu.Desktop.Bot;
 using Pomu.Desktop.Host;
-using Pomu.Engine;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Level;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Tests.Bot;
 

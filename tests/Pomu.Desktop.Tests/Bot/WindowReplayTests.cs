@@ -1,7 +1,8 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 
 namespace Pomu.Desktop.Tests.Bot;
 

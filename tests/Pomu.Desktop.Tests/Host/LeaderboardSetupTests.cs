@@ -1,5 +1,6 @@
 using Pomu.Desktop.Host;
-using Pomu.Game.Platform;
+using Pomu.Game.Level.Services;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
 namespace Pomu.Desktop.Tests.Host;

@@ -1,4 +1,5 @@
 using Pomu.Desktop.Host;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
 namespace Pomu.Desktop.Tests.Host;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Pomu.Engine.Tests.Storage;
+using Pomu.Desktop.Tests.Storage;
 using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Window;

@@ -10,6 +10,12 @@ internal static class DrawingScene
 {
     public static readonly Vector2 Screen = new(720, 1280);
 
+    /// <summary>Layers named like a game's, in draw order, so order tests read as a game would use them.</summary>
+    public static readonly string[] Layers = ["Background", "Default", "Board", "Block", "Cover", "Effect", "Hud", "UI", "Popup"];
+
+    /// <summary>Registers <see cref="Layers"/> on <paramref name="world"/>, canvases that name none on "Hud".</summary>
+    public static void UseLayers(World world) => SortingLayers.Register(world, Layers, "Hud");
+
     /// <summary>A camera at the origin whose view is 1280 / 128 = 10 units high on the test screen.</summary>
     public static Camera AddCamera(World world, float size = 5f)
     {

@@ -18,6 +18,7 @@ public sealed class RenderOrderTests
     public void Renderers_draw_by_layer_then_order_then_hierarchy(string renderers, string expected)
     {
         using var w = new TestWorld();
+        UseLayers(w.World);
         AddCamera(w.World);
         foreach (var entry in renderers.Split(' '))
         {
@@ -45,6 +46,7 @@ public sealed class RenderOrderTests
     public void A_sorting_group_sorts_as_one_unit_and_orders_its_contents_among_themselves()
     {
         using var w = new TestWorld();
+        UseLayers(w.World);
         AddCamera(w.World);
         var block = new SceneObject("block");
         var group = block.AddComponent<SortingGroup>();
@@ -65,6 +67,7 @@ public sealed class RenderOrderTests
     public void Nested_sorting_groups_sort_inside_their_parent_group()
     {
         using var w = new TestWorld();
+        UseLayers(w.World);
         AddCamera(w.World);
         var board = new SceneObject("board");
         board.AddComponent<SortingGroup>().SortingLayerName = "Board";
@@ -84,6 +87,7 @@ public sealed class RenderOrderTests
     public void Canvases_sort_with_their_own_layer_and_keep_hierarchy_order_inside()
     {
         using var w = new TestWorld();
+        UseLayers(w.World);
         AddCamera(w.World);
         AddSprite("lifted", "UI");
         AddSprite("block", "Block");
@@ -143,6 +147,7 @@ public sealed class RenderOrderTests
     public void An_unknown_layer_draws_on_default_and_is_logged_once()
     {
         using var w = new TestWorld();
+        UseLayers(w.World);
         AddCamera(w.World);
         AddSprite("typo", "Blokc", 1);
         AddSprite("board", "Board");

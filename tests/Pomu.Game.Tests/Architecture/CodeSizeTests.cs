@@ -14,19 +14,6 @@ public sealed class CodeSizeTests
     private const int MaxClassLines = 600;
     private const int MaxMethodLines = 80;
 
-    // Classes still being taken apart; each entry goes when its class is under the limit.
-    private static readonly HashSet<string> KnownLargeClasses =
-    [
-        "Pomu.Game.Board.BoardGameController",
-    ];
-
-    private static readonly HashSet<string> KnownLongMethods =
-    [
-        "Pomu.Game.Board.BoardGameController.IECheckNormalTouch",
-        "Pomu.Game.Board.BoardGameController.IEWinGameSteps",
-        "Pomu.Game.Board.BoardGameController.RunB10",
-    ];
-
     private static readonly Lazy<IReadOnlyList<SyntaxTree>> Sources = new(ParseSources);
 
     [Fact]
@@ -42,12 +29,9 @@ public sealed class CodeSizeTests
             }
         }
 
-        var tooLarge = sizes.Where(s => s.Value >= MaxClassLines && !KnownLargeClasses.Contains(s.Key))
+        var tooLarge = sizes.Where(s => s.Value >= MaxClassLines)
             .Select(s => $"{s.Key}: {s.Value} lines").ToList();
         Assert.True(tooLarge.Count == 0, string.Join("\n", tooLarge));
-        Assert.All(KnownLargeClasses, known => Assert.True(
-            sizes.GetValueOrDefault(known) >= MaxClassLines,
-            $"{known} is under {MaxClassLines} lines now: take it off the list of known large classes."));
     }
 
     [Fact]
@@ -69,12 +53,9 @@ public sealed class CodeSizeTests
             }
         }
 
-        var tooLong = lengths.Where(l => l.Value > MaxMethodLines && !KnownLongMethods.Contains(l.Key))
+        var tooLong = lengths.Where(l => l.Value > MaxMethodLines)
             .Select(l => $"{l.Key}: {l.Value} lines").ToList();
         Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
-        Assert.All(KnownLongMethods, known => Assert.True(
-            lengths.GetValueOrDefault(known) > MaxMethodLines,
-            $"{known} is {MaxMethodLines} lines or fewer now (or gone): take it off the list of known long methods."));
     }
 
     [Theory]

@@ -1,9 +1,9 @@
 using Pomu.Engine.Audio;
 using Pomu.Engine.Logging;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
+using Pomu.Game.Simulation;
 using Pomu.Game.Tests.Core;
 
 namespace Pomu.Game.Tests.Board;

@@ -1,9 +1,9 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Board;
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Simulation;
 using Pomu.Game.Tests.Core;
 
 namespace Pomu.Game.Tests.Board;

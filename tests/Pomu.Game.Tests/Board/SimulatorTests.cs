@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pomu.Game.Board.Simulation;
+using Pomu.Game.Simulation;
 using Pomu.Game.Tests.Core;
 using static Pomu.Game.Tests.Board.BoardLevel;
 

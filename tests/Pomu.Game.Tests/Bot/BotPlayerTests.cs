@@ -1,5 +1,5 @@
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
+using Pomu.Game.Simulation;
 using Pomu.Game.Tests.Board;
 using Pomu.Game.Tests.Core;
 

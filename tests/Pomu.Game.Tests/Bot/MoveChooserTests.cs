@@ -1,4 +1,4 @@
-using Pomu.Game.Bot;
+using Pomu.Game.Level.Hints;
 using Pomu.Game.Core;
 using Pomu.Game.Tests.Board;
 

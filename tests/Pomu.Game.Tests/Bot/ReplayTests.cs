@@ -1,6 +1,6 @@
-using Pomu.Game.Board.Simulation;
 using Pomu.Game.Bot;
 using Pomu.Game.Core;
+using Pomu.Game.Simulation;
 using Pomu.Game.Tests.Core;
 
 namespace Pomu.Game.Tests.Bot;

@@ -68,6 +68,10 @@ public sealed class ContentTests
             "content/catalogue.json (test level): LevelTestFile \"../outside.json\" must name a .json file inside the content folder"
         },
         {
+            new("catalogue.json", c => c["LevelTestFile"] = "/etc/level.json"),
+            "content/catalogue.json (test level): LevelTestFile \"/etc/level.json\" must name a .json file inside the content folder"
+        },
+        {
             new("catalogue.json", c => c["LevelTestFile"] = "trial/level.json"),
             "content/trial/level.json (test level): the file is missing"
         },

@@ -1,3 +1,4 @@
+using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
 
 namespace Pomu.Game.Tests.Core;

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;

@@ -1,4 +1,5 @@
 using Pomu.Game.Core;
+using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Menu;
 using Pomu.Game.Tests.Support;
 

@@ -1,8 +1,8 @@
 using Pomu.Engine.Storage;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Platform;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level;

@@ -1,4 +1,4 @@
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Tests.Platform;
 

@@ -1,5 +1,5 @@
 using Pomu.Engine;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Tests.Platform;
 

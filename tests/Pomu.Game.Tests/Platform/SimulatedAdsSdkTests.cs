@@ -1,4 +1,6 @@
 using Pomu.Engine;
+using Pomu.Game.Core.Ads;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform;
 using Pomu.Game.Platform.Ads;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomu.Engine.Input;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Game.Tests.Sound;

@@ -1,7 +1,7 @@
 using Pomu.Engine.Audio;
 using Pomu.Engine.Logging;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Tests.Core;
 

@@ -11,8 +11,8 @@ using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Interface;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Tests.Support;

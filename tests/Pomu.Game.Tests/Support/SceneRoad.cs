@@ -1,8 +1,8 @@
 using Pomu.Engine;
 using Pomu.Engine.Hosting;
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Scenes;
-using Pomu.Game.Meta;
 using Pomu.Game.Meta.Menu;
 using Pomu.Game.Meta.Scenes;
 

@@ -1,7 +1,7 @@
 using Pomu.Desktop.Audio.Synth;
 using Pomu.Desktop.Cache;
 using Pomu.Engine.Audio;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 
 namespace Pomu.Desktop.Audio.Bank;
 

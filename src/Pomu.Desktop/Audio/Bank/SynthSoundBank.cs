@@ -1,6 +1,6 @@
 using Pomu.Desktop.Audio.Synth;
 using Pomu.Engine.Audio;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
 namespace Pomu.Desktop.Audio.Bank;

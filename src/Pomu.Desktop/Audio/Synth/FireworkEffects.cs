@@ -1,4 +1,4 @@
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 
 namespace Pomu.Desktop.Audio.Synth;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 
 namespace Pomu.Desktop.Audio.Synth;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level.Interface;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Interface;
@@ -61,7 +60,7 @@ public sealed class GameplaySceneLayoutTests
         game.World.Input.ScreenSize = screen;
         game.Run(2);
         float bannerPixels = bannerUnits * Pomu.Engine.UI.Canvas.FitScale(Pomu.Engine.UI.Canvas.DefaultReferenceResolution, screen);
-        game.World.Services.Set<Pomu.Game.Meta.Popups.IBannerAdvert>(new Pomu.Game.Tests.Meta.Popups.FakeBanner(bannerPixels));
+        game.World.Services.Set<Pomu.Game.Level.PopupStack.IBannerAdvert>(new Pomu.Game.Tests.Meta.Popups.FakeBanner(bannerPixels));
         Pomu.Game.Core.EventDispatcher.Instance.PostEvent(Pomu.Game.Core.EventID.Banner_Show);
         game.Run(2);
 
@@ -109,7 +108,7 @@ public sealed class GameplaySceneLayoutTests
         if (advertUnits > 0f)
         {
             float pixels = advertUnits * Pomu.Engine.UI.Canvas.FitScale(Pomu.Engine.UI.Canvas.DefaultReferenceResolution, screen);
-            game.World.Services.Set<Pomu.Game.Meta.Popups.IBannerAdvert>(new Pomu.Game.Tests.Meta.Popups.FakeBanner(pixels));
+            game.World.Services.Set<Pomu.Game.Level.PopupStack.IBannerAdvert>(new Pomu.Game.Tests.Meta.Popups.FakeBanner(pixels));
             Pomu.Game.Core.EventDispatcher.Instance.PostEvent(Pomu.Game.Core.EventID.Banner_Show);
         }
 

@@ -1,5 +1,5 @@
 using Pomu.Engine.Animation;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Interface;
 
 namespace Pomu.Game.Tests.Level.Interface;

@@ -1,7 +1,6 @@
 using Pomu.Game.Core;
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Popups;
-using Pomu.Game.Meta.Spin;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Level.Interface;
 
 namespace Pomu.Game.Tests.Level.Popups;
@@ -42,7 +41,7 @@ public sealed class GiftRevealTests
         var popup = Assert.IsType<ReceiveGiftPopup>(UiManager.Instance.CurrentPopup);
         var chest = popup.Chest!;
         Assert.Equal((ChestSkeleton.Open, false), (chest.AnimationName, chest.AnimationState.GetCurrent(0)!.Loop));
-        Assert.Equal(1, game.Played(Pomu.Game.Level.SoundType.Gift_box_open));
+        Assert.Equal(1, game.Played(Pomu.Game.Core.SoundType.Gift_box_open));
 
         game.RunSeconds(ChestSkeleton.OpenedAt - 0.1f);
         Assert.False(popup.IconGiftObject!.ActiveInHierarchy);

@@ -1,8 +1,8 @@
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Popups;

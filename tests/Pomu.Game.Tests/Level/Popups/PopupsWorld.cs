@@ -1,7 +1,6 @@
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Tests.Level.Interface;
 
 namespace Pomu.Game.Tests.Level.Popups;

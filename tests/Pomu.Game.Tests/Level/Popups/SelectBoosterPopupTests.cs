@@ -1,6 +1,6 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;
 

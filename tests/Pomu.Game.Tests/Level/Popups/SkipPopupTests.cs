@@ -1,7 +1,7 @@
 using Pomu.Engine.Core;
 using Pomu.Game.Board;
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Level.Interface;
 using static Pomu.Game.Tests.Board.BoardLevel;
 

@@ -1,5 +1,6 @@
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Level.Popups;

@@ -1,7 +1,7 @@
 using Pomu.Engine;
 using Pomu.Engine.Logging;
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Ads;
+using Pomu.Game.Core.Ads;
 using Pomu.Game.Platform.Ads;
 using Pomu.Game.Tests.Core;
 

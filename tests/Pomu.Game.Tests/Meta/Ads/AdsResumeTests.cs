@@ -38,7 +38,7 @@ public sealed class AdsResumeTests
     {
         using var game = new AdsWorld(start: false);
         var pages = new Pomu.Game.Tests.Platform.RecordingWebPages();
-        game.World.Services.Set<Pomu.Game.Platform.Ads.IWebPages>(pages);
+        game.World.Services.Set<Pomu.Game.Meta.Services.IWebPages>(pages);
         if (trip == Trip.StartUp)
         {
             _ = game.Ads;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pomu.Engine.Logging;
 using Pomu.Game.Core;
-using Pomu.Game.Platform;
+using Pomu.Game.Level.Services;
 
 namespace Pomu.Game.Tests.Meta.Ads;
 

@@ -3,7 +3,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
 using Pomu.Game.Meta.Ads;
-using Pomu.Game.Platform.Ads;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Tests.Platform;
 
 namespace Pomu.Game.Tests.Meta.Ads;

@@ -2,7 +2,7 @@ using Pomu.Engine;
 using Pomu.Engine.Animation;
 using Pomu.Engine.Audio;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Components;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Effects;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Map;
-using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Meta.Menu;
 using Pomu.Game.Tests.Support;
 
@@ -148,5 +148,5 @@ public sealed class AvatarWalkTests
     }
 
     private static bool StarsBurst() =>
-        EffectsController.Instance is { } effects && effects.SceneObject.GetComponentsInChildren<Pomu.Engine.Effects.ParticleEmitter>().Any(e => e.SortingLayerName == "Popup");
+        EffectsController.TryGet(out var effects) && effects.SceneObject.GetComponentsInChildren<Pomu.Engine.Effects.ParticleEmitter>().Any(e => e.SortingLayerName == "Popup");
 }

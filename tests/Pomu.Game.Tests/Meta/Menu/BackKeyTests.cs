@@ -1,6 +1,7 @@
 using Pomu.Game.Core;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Scenes;
 using Pomu.Game.Meta.Popups;
-using Pomu.Game.Meta.Scenes;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Menu;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pomu.Engine.Input;
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Meta.Menu;
 
 namespace Pomu.Game.Tests.Meta.Menu;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Popups;
-using Pomu.Game.Meta.Popups;
-using Pomu.Game.Meta.Scenes;
+using Pomu.Game.Level.Scenes;
 using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Menu;

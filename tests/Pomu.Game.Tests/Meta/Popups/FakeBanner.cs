@@ -1,4 +1,4 @@
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 

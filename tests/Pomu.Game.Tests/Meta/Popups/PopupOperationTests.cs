@@ -1,6 +1,7 @@
 using Pomu.Engine.SceneGraph;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 using Pomu.Game.Meta.Map;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;

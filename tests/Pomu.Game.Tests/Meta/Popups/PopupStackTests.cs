@@ -1,5 +1,6 @@
-using Pomu.Game.Meta;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
+using Pomu.Game.Level.Popups;
+using Pomu.Game.Meta.Map;
 using static Pomu.Game.Tests.Meta.Popups.PopupWorld;
 
 namespace Pomu.Game.Tests.Meta.Popups;
@@ -193,7 +194,7 @@ public sealed class PopupStackTests : IDisposable
         Ui.SelectLevelPopup!.DefaultClosePopup();
 
         Assert.Equal([boosters], Open);
-        Assert.Equal((true, false), (Up(boosters), Up(Ui.SelectLevelPopup)));
+        Assert.Equal((true, false), (Up(boosters), Up(Ui.SelectLevelPopup!)));
         Assert.True(world.ScreenViewCanvas.Enabled);
     }
 

@@ -4,9 +4,8 @@ using Pomu.Engine.Audio;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
-using Pomu.Game.Level;
+using Pomu.Game.Level.PopupStack;
 using Pomu.Game.Level.Sound;
-using Pomu.Game.Meta;
 using Pomu.Game.Meta.Popups;
 using Pomu.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Level.PopupStack;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pomu.Engine.SceneGraph;
-using Pomu.Game.Meta.Popups;
+using Pomu.Game.Core;
 
 namespace Pomu.Game.Tests.Meta.Popups;
 

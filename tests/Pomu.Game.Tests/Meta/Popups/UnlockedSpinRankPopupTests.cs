@@ -1,4 +1,4 @@
-using Pomu.Game.Level;
+using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Popups;
 

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pomu.Desktop.Storage;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.UI;
 using Pomu.Game.Core;
+using Pomu.Game.Level.Services;
 using Pomu.Game.Meta.Rank;
 using Pomu.Game.Meta.Services;
-using Pomu.Game.Platform;
 using Pomu.Game.Platform.Services;
 using Pomu.Game.Tests.Meta.Menu;
 
@@ -36,7 +37,7 @@ internal sealed class RankWorld : IDisposable
         Address = ServicesSettings.ParseAddress(server.Address.AbsoluteUri, out _)!;
         var settings = new ServicesSettings { Address = Address, AddressText = server.Address.AbsoluteUri, Leaderboards = [RankServer.Board] };
         var timings = new ServicesTimings { RequestTimeout = TimeSpan.FromSeconds(3), ProbeInterval = TimeSpan.FromMilliseconds(40) };
-        GameServicesSetup.Install(World, settings, DataDir, TimeProvider.System, timings, Network.NewHandler);
+        GameServicesSetup.Install(World, settings, new PrivateDataFile(DataDir, AccountFile.FileName), TimeProvider.System, timings, Network.NewHandler);
         if (stored is { } account)
         {
             World.Services.Get<IAccountStore>().Save(new ServicesAccount(Address, account.Id, account.Token, account.Name));

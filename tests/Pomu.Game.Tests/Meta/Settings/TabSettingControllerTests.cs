@@ -5,9 +5,9 @@ using Pomu.Game.Level;
 using Pomu.Game.Level.Overlay;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Ads;
+using Pomu.Game.Meta.Notifications;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Meta.Settings;
-using Pomu.Game.Platform;
-using Pomu.Game.Platform.Notifications;
 
 namespace Pomu.Game.Tests.Meta.Settings;
 

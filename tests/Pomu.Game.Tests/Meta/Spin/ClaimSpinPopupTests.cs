@@ -1,4 +1,4 @@
-using Pomu.Game.Core;
+using Pomu.Game.Level.Popups;
 using Pomu.Game.Meta.Spin;
 
 namespace Pomu.Game.Tests.Meta.Spin;

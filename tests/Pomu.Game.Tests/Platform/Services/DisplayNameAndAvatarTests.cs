@@ -1,5 +1,5 @@
 using Pomu.Game.Meta.Rank;
-using Pomu.Game.Platform.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Tests.Platform.Services;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Pomu.Game.Meta.Services;
 using Pomu.Game.Platform.Services;
 
 namespace Pomu.Game.Tests.Platform.Services;

@@ -1,5 +1,5 @@
 using Pomu.Engine.Storage;
-using Pomu.Game.Platform.Services;
+using Pomu.Game.Meta.Services;
 
 namespace Pomu.Game.Tests.Platform.Services;
 

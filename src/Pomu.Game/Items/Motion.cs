@@ -1,0 +1,118 @@
+using System.Numerics;
+using Pomu.Engine.Sequences;
+using Pomu.Engine.Tweens;
+
+namespace Pomu.Game.Items;
+
+/// <summary>The paths a block travels: the fall along its planned cells, the merge into a booster and the shuffle's swap.</summary>
+internal static class Motion
+{
+    /// <summary>Starts the move along the path; a move still running reports at once and starts again from the path's first cell.</summary>
+    public static void MoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete)
+    {
+        block.StopMove();
+        block.SequenceMoveDown = block.StartSequence(IEMoveDown(block, moveDoneCallback, blocksMoveComplete));
+    }
+
+    public static IEnumerator<Wait> IEMoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete)
+    {
+        block.MoveDoneCallback = moveDoneCallback;
+        var transform = block.Transform;
+        if (block.PointsMove.Count > 0 && block.Board is { } board)
+        {
+            block.Host.ShowCombinedEffect(block, false);
+            int firstRow = block.PointsMove[0].Row;
+            bool isNewBlock = firstRow >= board.MaxRow + 2;
+            if (firstRow > board.MaxRow)
+            {
+                // Refill blocks of one column leave one after another.
+                yield return Wait.ForSeconds(board.TimeDelayDrop * (firstRow - board.MaxRow - 2));
+            }
+
+            float scale = isNewBlock ? board.TimeScaleMoveForNewBlock : 1f;
+            for (int i = 0; i + 1 < block.PointsMove.Count; i += 2)
+            {
+                var (fromRow, fromColumn) = block.PointsMove[i];
+                var (toRow, toColumn) = block.PointsMove[i + 1];
+
+                // A refill block comes into view out of the top of its column, not over the sky above the board.
+                block.ClipTo(isNewBlock && i == 0 ? board.EntryArea(fromColumn) : null);
+                transform.LocalPosition = board.CellPosition(fromRow, fromColumn);
+                float duration = board.BaseTimeMovePerRow * (fromRow - toRow) * scale;
+                block.TweenerMoveDown = transform.DoLocalMove(board.CellPosition(toRow, toColumn), Math.Max(0f, duration));
+                yield return Wait.For(block.TweenerMoveDown);
+            }
+
+            block.ClipTo(null);
+        }
+
+        if (block.Traits.IsToy && (block.Row, block.Column) == block.PointCompleteMission)
+        {
+            blocksMoveComplete.Add(block);
+        }
+
+        var done = block.MoveDoneCallback;
+        block.MoveDoneCallback = null;
+        block.PointsMove.Clear();
+        block.TweenerMoveDown = default;
+        done?.Invoke();
+    }
+
+    /// <summary>A block leaving the board in the middle of a move or a swap still tells whoever waits for it.</summary>
+    public static void ReportUnfinished(Block block)
+    {
+        if (block.MoveDoneCallback is { } moved)
+        {
+            block.MoveDoneCallback = null;
+            moved();
+        }
+
+        if (block.SwapDoneCallback is { } swapped)
+        {
+            block.SwapDoneCallback = null;
+            swapped();
+        }
+    }
+
+    /// <summary>The merge: out, away from the merge point, then in to it; the block then leaves the board counted but not flying.</summary>
+    public static void DoMerge(Block block, Vector3 endPosOut, float durationOut, Vector3 endPosIn, float durationIn, Action? callback)
+    {
+        if (block.SortingGroup is { } sortingGroup)
+        {
+            sortingGroup.SortingOrder += 1;
+        }
+
+        block.Host.ShowCombinedEffect(block, false);
+
+        // Blocks at the board's edge move out past it before they gather; what leaves the board is not drawn.
+        if (block.Board is { } board)
+        {
+            block.ClipTo(board.CellsArea());
+        }
+
+        block.Transform.DoMove(endPosOut, durationOut).OnComplete(() =>
+            block.Transform.DoMove(endPosIn, durationIn).OnComplete(() =>
+            {
+                callback?.Invoke();
+                block.DestroyBlock(Core.BlockType.None, false, 0f);
+            }));
+    }
+
+    /// <summary>The shuffle's move to a new cell: a small wind-up, an overshoot and the settle.</summary>
+    public static void DoSwap(Block block, int row, int column, Vector3 localEndPosition, float moveTime1, float moveTime2, Action? callback)
+    {
+        var transform = block.Transform;
+        var start = transform.LocalPosition;
+        var offset = (localEndPosition - start) * 0.1f;
+        block.SwapDoneCallback = callback;
+        transform.DoLocalMove(start - offset, moveTime1).OnComplete(() =>
+            transform.DoLocalMove(localEndPosition + offset, moveTime2).OnComplete(() =>
+                transform.DoLocalMove(localEndPosition, moveTime1).OnComplete(() =>
+                {
+                    block.Swap(row, column);
+                    var done = block.SwapDoneCallback;
+                    block.SwapDoneCallback = null;
+                    done?.Invoke();
+                })));
+    }
+}

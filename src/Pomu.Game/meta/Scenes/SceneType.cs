@@ -1,8 +1,0 @@
-namespace Pomu.Game.Meta.Scenes;
-
-/// <summary>The scene being shown or loaded.</summary>
-public enum SceneType
-{
-    Main_Menu = 0,
-    Game_Play = 1,
-}

@@ -1,4 +1,0 @@
-namespace Pomu.Game.Platform.Ads;
-
-/// <summary>What a watched video grants, as the ad network describes it.</summary>
-public readonly record struct AdReward(string Type, double Amount);

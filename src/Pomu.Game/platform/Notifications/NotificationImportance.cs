@@ -1,9 +1,0 @@
-namespace Pomu.Game.Platform.Notifications;
-
-/// <summary>How insistently a channel's notifications present themselves.</summary>
-public enum NotificationImportance
-{
-    Low,
-    Default,
-    High,
-}

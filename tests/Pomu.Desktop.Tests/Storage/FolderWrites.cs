@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Pomu.Desktop.Tests.Storage;
+
+/// <summary>
+/// Takes away and gives back the right to write in a folder. The mode bits stop an ordinary user; the immutable
+/// flag also stops root, who ignores them, so the tests mean the same whoever runs them.
+/// </summary>
+internal static class FolderWrites
+{
+    public static void Forbid(string folder)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        if (Environment.IsPrivilegedProcess)
+        {
+            Chattr("+i", folder);
+        }
+    }
+
+    public static void Allow(string folder)
+    {
+        if (Environment.IsPrivilegedProcess)
+        {
+            Chattr("-i", folder);
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static void Chattr(string flag, string folder)
+    {
+        using var chattr = Process.Start("chattr", [flag, folder])!;
+        chattr.WaitForExit();
+        Assert.True(chattr.ExitCode == 0, $"chattr {flag} {folder} failed");
+    }
+}
