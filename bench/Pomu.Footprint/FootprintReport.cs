@@ -22,6 +22,10 @@ internal sealed class FootprintReport(FootprintOptions options)
         Say(r.Failure is { } failure
             ? $"  round {round + 1}  {r.Program,-22} FAILED: {failure}"
             : $"  round {round + 1}  {r.Program,-22} first frame {r.FirstFrameMs,6:F0} ms  CPU focused {Cell(r.FocusedCpuPercent)}  unfocused {Cell(r.UnfocusedCpuPercent)}  hidden {Cell(r.HiddenCpuPercent)}  peak {r.PeakMiB,5:F0} MiB");
+        foreach (var detail in r.Details)
+        {
+            Say("             " + detail);
+        }
     }
 
     public void Summary()

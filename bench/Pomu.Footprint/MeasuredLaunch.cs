@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pomu.Footprint;
 
@@ -11,6 +12,11 @@ namespace Pomu.Footprint;
 /// </summary>
 internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, FootprintOptions options, string? readyLine = null)
 {
+    /// <summary>Threads named in each phase's details, the busiest first.</summary>
+    private const int BusiestThreads = 4;
+
+    private readonly List<string> details = [];
+
     public RunResult Run(bool phases)
     {
         var launched = Stopwatch.StartNew();
@@ -46,16 +52,18 @@ internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, Footpr
                 return new RunResult(name, firstMs, double.NaN, double.NaN, double.NaN, Peak(process));
             }
 
-            double focused = CpuPercent(process);
+            double focused = CpuPercent(process, "focused");
             if (!X11Windows.TakeFocusAway())
             {
                 return Failed("focus could not be taken away");
             }
 
             Pause(2);
-            double unfocused = CpuPercent(process);
+            double unfocused = CpuPercent(process, "unfocused");
             double hidden = X11Windows.Hide(process.Id) > 0 ? Hidden(process) : double.NaN;
-            return new RunResult(name, firstMs, focused, unfocused, hidden, Peak(process));
+            var (anonymous, files) = ProcStats.ResidentMiB(process.Id);
+            details.Add(string.Create(CultureInfo.InvariantCulture, $"resident at the end: {anonymous:F0} MiB anonymous, {files:F0} MiB file-backed"));
+            return new RunResult(name, firstMs, focused, unfocused, hidden, Peak(process)) { Details = [.. details] };
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
@@ -110,17 +118,26 @@ internal sealed class MeasuredLaunch(string name, ProcessStartInfo start, Footpr
     private double Hidden(Process process)
     {
         Pause(2);
-        return CpuPercent(process);
+        return CpuPercent(process, "hidden");
     }
 
-    /// <summary>CPU time over the measured stretch as a percentage of one core.</summary>
-    private double CpuPercent(Process process)
+    /// <summary>CPU time over the measured stretch as a percentage of one core; the busiest threads go in the details.</summary>
+    private double CpuPercent(Process process, string phase)
     {
         var clock = Stopwatch.StartNew();
         double before = ProcStats.CpuSeconds(process.Id);
+        var threadsBefore = ProcStats.CpuSecondsByThread(process.Id);
         Pause(options.Seconds);
         double used = ProcStats.CpuSeconds(process.Id) - before;
-        return 100.0 * used / clock.Elapsed.TotalSeconds;
+        double seconds = clock.Elapsed.TotalSeconds;
+        var busiest = ProcStats.CpuSecondsByThread(process.Id)
+            .Select(t => (t.Key, Percent: 100.0 * (t.Value - threadsBefore.GetValueOrDefault(t.Key)) / seconds))
+            .Where(t => t.Percent > 0)
+            .OrderByDescending(t => t.Percent)
+            .Take(BusiestThreads)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Key} {t.Percent:F1} %"));
+        details.Add($"{phase}: {string.Join(", ", busiest.DefaultIfEmpty("no thread used the CPU"))}");
+        return 100.0 * used / seconds;
     }
 
     private static double Peak(Process process) => ProcStats.PeakResidentMiB(process.Id);

@@ -19,6 +19,34 @@ internal static class ProcStats
         return (user + system) / TicksPerSecond;
     }
 
+    /// <summary>User plus system CPU seconds used so far by each thread of the process, summed by thread name.</summary>
+    public static Dictionary<string, double> CpuSecondsByThread(int pid)
+    {
+        var byName = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                int open = stat.IndexOf('(', StringComparison.Ordinal);
+                int close = stat.LastIndexOf(')');
+                string name = stat[(open + 1)..close];
+                var fields = stat[(close + 2)..].Split(' ');
+                double seconds = (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
+                byName[name] = byName.GetValueOrDefault(name) + seconds;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The thread ended while the list was read.
+            }
+        }
+
+        return byName;
+    }
+
+    /// <summary>The resident memory now, anonymous (heaps, textures of a software renderer) and file-backed (code), in MiB.</summary>
+    public static (double Anonymous, double Files) ResidentMiB(int pid) => (StatusKiB(pid, "RssAnon:") / 1024.0, StatusKiB(pid, "RssFile:") / 1024.0);
+
     /// <summary>The peak resident set size (VmHWM) in MiB.</summary>
     public static double PeakResidentMiB(int pid) => StatusKiB(pid, "VmHWM:") / 1024.0;
 

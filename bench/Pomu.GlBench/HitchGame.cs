@@ -7,7 +7,7 @@ namespace Pomu.GlBench;
 /// <summary>
 /// Starts the game's own session on a fixture level, lets it settle, taps the fixture's cell and times every frame
 /// after it (world step, the session's drawing and the present: the frame's whole time on the main thread) with the
-/// bytes it allocated.
+/// bytes it allocated, phase by phase: the tap, the step, building the render list, drawing it, presenting.
 /// </summary>
 internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 {
@@ -18,6 +18,10 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     private int frame;
     private long frameStart;
     private long frameBytes;
+    private PhaseCost tapped;
+    private PhaseCost stepped;
+    private PhaseCost built;
+    private PhaseCost drawn;
 
     public HitchGame(HostOptions host, int settle, int measured)
     {
@@ -34,6 +38,20 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     }
 
     public List<(double Ms, long Bytes)> Frames { get; } = [];
+
+    /// <summary>Where each frame's time and bytes went, frame by frame as in <see cref="Frames"/>.</summary>
+    public List<FramePhases> Phases { get; } = [];
+
+    /// <summary>Samples of what the frames allocated.</summary>
+    public AllocationSampler Sampler { get; } = new();
+
+    /// <summary>When the frame of the tap began and ended.</summary>
+    public DateTime TapStarted { get; private set; }
+
+    public DateTime TapEnded { get; private set; }
+
+    /// <summary>Time and bytes since the frame began.</summary>
+    private PhaseCost Mark() => new(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
 
     protected override void LoadContent() => session = DesktopSession.Start(host, GraphicsDevice);
 
@@ -55,9 +73,19 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 
         frameBytes = GC.GetAllocatedBytesForCurrentThread();
         frameStart = Stopwatch.GetTimestamp();
+        if (frame == settle + 1)
+        {
+            TapStarted = DateTime.UtcNow;
+        }
+
         BoardTaps.Run(s.World, host.Script, frame, host.Width, host.Height);
+        tapped = Mark();
         s.World.Step(1f / 60f);
+        stepped = Mark();
+        s.Build(host.Width, host.Height);
+        built = Mark();
         s.Draw(null, host.Width, host.Height);
+        drawn = Mark();
         if (frame >= settle + measured)
         {
             Exit();
@@ -71,13 +99,21 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (frame > settle)
         {
-            Frames.Add((Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - frameBytes));
+            var presented = Mark();
+            if (frame == settle + 1)
+            {
+                TapEnded = DateTime.UtcNow;
+            }
+
+            Frames.Add((presented.Ms, presented.Bytes));
+            Phases.Add(new FramePhases(tapped, stepped.Less(tapped), built.Less(stepped), drawn.Less(built), presented.Less(drawn)));
         }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         session?.Dispose();
+        Sampler.Dispose();
         base.OnExiting(sender, args);
     }
 }

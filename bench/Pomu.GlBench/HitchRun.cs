@@ -34,9 +34,15 @@ internal static class HitchRun
                 }
 
                 using var child = Process.Start(start)!;
-                var report = child.StandardOutput.ReadToEnd().Split('\n').FirstOrDefault(l => l.StartsWith("HITCH ", StringComparison.Ordinal));
+                var lines = child.StandardOutput.ReadToEnd().Split('\n');
+                var report = lines.FirstOrDefault(l => l.StartsWith("HITCH ", StringComparison.Ordinal));
+                var phases = lines.FirstOrDefault(l => l.StartsWith("PHASES ", StringComparison.Ordinal));
                 child.WaitForExit();
                 Console.WriteLine($"  {fixture.What,-58} {report?[6..] ?? $"no result (exit {child.ExitCode})"}");
+                if (phases is not null)
+                {
+                    Console.WriteLine($"  {"",-58} {phases[7..]}");
+                }
             }
         }
         finally
@@ -79,6 +85,7 @@ internal static class HitchRun
             int worstBytesFrame = game.Frames.FindIndex(f => f.Bytes == worstBytes) + 1;
             int over8 = ms.Count(m => m > 8);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"HITCH max {sorted[^1],6:F2} ms (frame {worst + 1} after the tap), p99 {sorted[(int)(sorted.Length * 0.99)],5:F2} ms, median {sorted[sorted.Length / 2],5:F2} ms, {over8} frames over 8 ms; allocated {bytes / 1024.0,7:F1} KB in all, at most {worstBytes / 1024.0,6:F1} KB in one frame (frame {worstBytesFrame})"));
+            Console.WriteLine($"PHASES slowest frame: {game.Phases[worst]}; most allocating frame: {game.Phases[worstBytesFrame - 1]}; the tap's frame allocated {string.Join(", ", game.Sampler.Between(game.TapStarted, game.TapEnded).DefaultIfEmpty("no sampled type"))}");
             return 0;
         }
         finally

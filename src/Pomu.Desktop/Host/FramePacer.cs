@@ -56,8 +56,11 @@ public sealed class FramePacer
     /// <summary>Frames presented so far.</summary>
     public int Presented { get; private set; }
 
-    /// <summary>Whether the picture is worth building this step: a hidden window shows none.</summary>
-    public bool WantsPicture => Visible;
+    /// <summary>
+    /// Whether the picture is worth building this step: a hidden window shows none, and an unfocused one shows a new
+    /// picture only when it must be drawn again.
+    /// </summary>
+    public bool WantsPicture => Visible && (Focused || mustPresent);
 
     /// <summary>The steps per second the pacer aims for now.</summary>
     public double Rate

@@ -114,6 +114,10 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
         // A screenshot steps a fixed 1/60 s, so frame N shows the same moment however fast the machine draws.
         float dt = options.ScreenshotPath is null && !options.FixedFrameTime ? pacing?.Pacer.BeginStep() ?? (float)gameTime.ElapsedGameTime.TotalSeconds : 1f / 60f;
         session.World.Step(dt);
+        if (session.World.Services.TryGet<Pomu.Engine.Audio.IAudioOutput>(out var output) && output is Audio.Output.MonoGameAudioOutput sound)
+        {
+            sound.Idle();
+        }
 
         // Frames are counted from the first scene after start-up, so frame N of a screenshot is the same moment on any machine.
         if (Started)

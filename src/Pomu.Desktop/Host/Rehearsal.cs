@@ -29,7 +29,16 @@ public static class Rehearsal
         new(780, (3, 3), null),
     ];
 
-    public static Task Start(HostOptions options) => Task.Factory.StartNew(() => Run(options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>Plays the rehearsal on a thread of its own; once it is over, start-up's leftovers are given back.</summary>
+    public static Task Start(HostOptions options) => Task.Factory.StartNew(
+        () =>
+        {
+            Run(options);
+            StartupTrim.Run();
+        },
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
 
     /// <summary>Two bombs at the left of the bottom row, two colour bombs at its right, random colours elsewhere.</summary>
     private static readonly int[] BottomRow = [25, 25, 2, 2, 2, 2, 2, 26, 27];

@@ -10,14 +10,16 @@ namespace Pomu.Engine.Drawing;
 /// </summary>
 public sealed class RenderList
 {
-    // Sized for the busiest frames (a board-wide blast with its particles), so the first of them grows nothing.
-    internal readonly GrowBuffer<RenderItem> Staged = new(2048);
-    internal readonly GrowBuffer<RenderItem> Ordered = new(2048);
+    /// <summary>Items the buffers have room for at first: the busiest frames (a board-wide blast with its particles), so the first of them grows nothing.</summary>
+    internal const int InitialItems = 2048;
+
+    internal readonly GrowBuffer<RenderItem> Staged = new(InitialItems);
+    internal readonly GrowBuffer<RenderItem> Ordered = new(InitialItems);
     internal readonly GrowBuffer<MeshVertex> Vertices = new(1024);
     internal readonly GrowBuffer<int> Indices = new(2048);
     internal readonly GrowBuffer<Vector2> Points = new(512);
     internal readonly GrowBuffer<TextRun> Runs = new(256);
-    internal readonly GrowBuffer<ulong> ItemDigestBuffer = new(2048);
+    internal readonly GrowBuffer<ulong> ItemDigestBuffer = new(InitialItems);
 
     /// <summary>The screen size in pixels the list was built for.</summary>
     public Vector2 ScreenSize { get; internal set; }

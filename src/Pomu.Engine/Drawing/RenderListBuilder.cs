@@ -17,14 +17,19 @@ public sealed class RenderListBuilder
 {
     private readonly World world;
     private readonly RenderCollector collector = new();
-    private readonly List<SortScope> scopes = [];
-    private readonly GrowBuffer<HitEntry> hits = new(64);
+    private readonly List<SortScope> scopes;
+    // Room for a full board of blocks and the interface's targets, so the first tap's hit test grows nothing.
+    private readonly GrowBuffer<HitEntry> hits = new(256);
     private int scopeCount;
     private int sequence;
     private int rank;
     private Vector2 screen;
 
-    internal RenderListBuilder(World world) => this.world = world;
+    internal RenderListBuilder(World world)
+    {
+        this.world = world;
+        scopes = SortScopes.Of(world).Scopes;
+    }
 
     /// <summary>The list filled by the last <see cref="Build()"/>.</summary>
     public RenderList List { get; } = new();
@@ -287,7 +292,9 @@ public sealed class RenderListBuilder
     {
         if (scopeCount == scopes.Count)
         {
-            scopes.Add(new SortScope());
+            // The frame's own scope holds nearly every renderable; sized like the list, a builder's first build (the
+            // pointer router's comes with the first tap) grows nothing.
+            scopes.Add(new SortScope(scopes.Count == 0 ? RenderList.InitialItems : SortScope.InitialEntries));
         }
 
         scopes[scopeCount].Reset(keepOrder);

@@ -1,9 +1,12 @@
 namespace Pomu.Engine.Drawing;
 
 /// <summary>The units of one sorting scope: the whole frame, a sorting group, or a canvas (which keeps hierarchy order).</summary>
-internal sealed class SortScope
+internal sealed class SortScope(int capacity = SortScope.InitialEntries)
 {
-    public readonly GrowBuffer<SortEntry> Entries = new(16);
+    /// <summary>Entries a nested scope (a sorting group or canvas) has room for at first.</summary>
+    public const int InitialEntries = 16;
+
+    public readonly GrowBuffer<SortEntry> Entries = new(capacity);
 
     /// <summary>A canvas scope: its entries stay in the order they were collected.</summary>
     public bool KeepOrder;

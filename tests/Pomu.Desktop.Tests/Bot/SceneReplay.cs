@@ -48,7 +48,7 @@ internal static class SceneReplay
     public static List<string> BoardsBeforeTapsHeadless(BotReplay replay, Pomu.Engine.Storage.MemoryContentSource levelContent)
     {
         var boards = new List<string>();
-        using var session = new SimulationSession(levelContent, replay.Seed, levelIndex: replay.Level - 1);
+        using var session = new SimulationSession(levelContent, replay.Seed, strictErrors: true, levelIndex: replay.Level - 1);
         foreach (var tap in replay.Taps)
         {
             session.Host.Run(tap.Frame - session.Host.FramesRun);

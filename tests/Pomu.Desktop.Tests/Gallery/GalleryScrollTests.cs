@@ -11,7 +11,7 @@ namespace Pomu.Desktop.Tests.Gallery;
 public sealed class GalleryScrollTests : IDisposable
 {
     private static readonly Vector2 Screen = new(540, 960);
-    private readonly HeadlessHost host = new(new WorldOptions { Seed = 1, StrictErrors = true });
+    private readonly HeadlessHost host = new(TestWorlds.Make(seed: 1));
     private readonly WorldScope scope;
     private readonly RectTransform content;
     private readonly RectTransform viewport;

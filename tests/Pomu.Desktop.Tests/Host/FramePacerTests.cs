@@ -88,14 +88,14 @@ public sealed class FramePacerTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(false, false)]
-    public void Unfocused_minimised_or_hidden_steps_slowly_and_presents_nothing_new(bool visible, bool focused)
+    public void Unfocused_minimised_or_hidden_steps_slowly_and_builds_and_presents_nothing_new(bool visible, bool focused)
     {
         var pacer = new FramePacer(() => now, 60);
         Assert.True(pacer.ShouldPresent(1, 1));
         pacer.SetWindow(visible, focused);
         now += 10;
         Assert.Equal(FramePacer.BackgroundRate, pacer.Rate);
-        Assert.Equal(visible, pacer.WantsPicture);
+        Assert.False(pacer.WantsPicture);
         Assert.False(pacer.ShouldPresent(2, 2));
         Assert.False(pacer.ShouldPresent(3, 3));
         Assert.Equal(1, pacer.Presented);
@@ -109,7 +109,9 @@ public sealed class FramePacerTests
         pacer.SetWindow(visible: true, focused: false);
         pacer.NoteExposed();
         Assert.Equal(0, pacer.SecondsUntilStep());
+        Assert.True(pacer.WantsPicture);
         Assert.True(pacer.ShouldPresent(1, 1));
+        Assert.False(pacer.WantsPicture);
         Assert.False(pacer.ShouldPresent(1, 1));
     }
 

@@ -24,7 +24,7 @@ public sealed class TextInputMappingTests
     [MemberData(nameof(Events))]
     public void The_windows_text_events_reach_the_focused_field(string what, (char, Keys)[] typed, bool alt, string expected, int submits)
     {
-        var world = new World(new WorldOptions { StrictErrors = true });
+        var world = TestWorlds.Make();
         TextField field;
         int submitted = 0;
         using (world.Enter())

@@ -71,7 +71,7 @@ public sealed class FrameCanvasTests
     /// <summary>A camera 10 units high (96 px a unit), a screen-sized backdrop and one small sprite in the middle.</summary>
     public sealed class Scene
     {
-        private readonly HeadlessHost host = new(new WorldOptions { Seed = 1 });
+        private readonly HeadlessHost host = new(TestWorlds.Make(seed: 1));
 
         internal Scene()
         {

@@ -1,14 +1,13 @@
 using System.Text.Json;
 using Pomu.Desktop.Storage;
 using Pomu.Engine.Storage;
-using Pomu.Engine.Tests.Hosting;
 
 namespace Pomu.Desktop.Tests.Storage;
 
 public sealed class FilePreferencesTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly FakeTimeProvider time = new(new DateTimeOffset(2024, 1, 2, 3, 4, 5, TimeSpan.Zero));
+    private readonly StillClock time = new(new DateTimeOffset(2024, 1, 2, 3, 4, 5, TimeSpan.Zero));
     private readonly List<string> reports = [];
 
     public void Dispose() => folder.Dispose();

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Logging;
-using Pomu.Engine.Tests.Hosting;
 using Pomu.Game.Meta.Ads;
 using Pomu.Game.Platform.Analytics;
 
@@ -13,7 +12,7 @@ public sealed class LocalAnalyticsTests : IDisposable
     private static readonly DateTimeOffset Now = new(2025, 7, 4, 9, 5, 0, TimeSpan.Zero);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pomu-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly World world = new(new WorldOptions { TimeProvider = new FakeTimeProvider(Now) });
+    private readonly World world = TestWorlds.Make(clock: new StillClock(Now));
     private readonly CaptureLogSink log = new();
 
     public LocalAnalyticsTests() => world.Log.AddSink(log);

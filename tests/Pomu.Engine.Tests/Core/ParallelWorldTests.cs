@@ -55,7 +55,7 @@ public sealed class ParallelWorldTests
 
     private static Run Play(int seed, Barrier? barrier)
     {
-        var host = new HeadlessHost(new WorldOptions { Seed = seed, StrictErrors = true });
+        var host = new HeadlessHost(TestWorlds.Make(seed: seed));
         using var scope = host.Enter();
         var draws = new List<int>();
         var events = new List<string>();

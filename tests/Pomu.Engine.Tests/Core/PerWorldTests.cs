@@ -7,8 +7,8 @@ public sealed class PerWorldTests
     [Fact]
     public void A_value_is_made_once_per_world_and_never_seen_by_another()
     {
-        var first = new World();
-        var second = new World();
+        var first = TestWorlds.Make();
+        var second = TestWorlds.Make();
         int made = 0;
         var a = PerWorld<Box>.GetOrCreate(first, _ => new Box(++made));
         Assert.Same(a, PerWorld<Box>.GetOrCreate(first, _ => new Box(++made)));
@@ -20,7 +20,7 @@ public sealed class PerWorldTests
     [Fact]
     public void Clearing_forgets_only_the_value_it_names()
     {
-        var world = new World();
+        var world = TestWorlds.Make();
         var old = new Box(1);
         var current = new Box(2);
         PerWorld<Box>.Set(world, old);

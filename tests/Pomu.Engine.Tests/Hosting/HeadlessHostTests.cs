@@ -8,7 +8,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Frames_last_one_sixtieth_of_a_second()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(TestWorlds.Make());
         host.Run(60);
         Assert.Equal((60, 60), (host.FramesRun, host.World.Time.FrameCount));
         Assert.Equal(1.0, host.World.Time.GameTimeExact, 5);
@@ -22,7 +22,7 @@ public sealed class HeadlessHostTests
     [InlineData(5, 5, true, 5)]
     public void Run_until_stops_as_soon_as_the_condition_holds_or_the_frame_limit_is_reached(int conditionFrame, int limit, bool met, int framesRun)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(TestWorlds.Make());
         Assert.Equal(met, host.RunUntil(() => host.World.Time.FrameCount >= conditionFrame, limit));
         Assert.Equal(framesRun, host.FramesRun);
     }
@@ -30,7 +30,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void The_condition_is_checked_inside_the_world()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(TestWorlds.Make());
         World? seen = null;
         host.RunUntil(() => (seen = World.CurrentOrNull) is not null, 3);
         Assert.Same(host.World, seen);

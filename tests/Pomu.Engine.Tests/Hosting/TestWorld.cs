@@ -3,14 +3,14 @@ using Pomu.Engine.Logging;
 
 namespace Pomu.Engine.Tests.Hosting;
 
-/// <summary>A headless world entered on the test's thread, with its log captured; faults are thrown unless asked otherwise.</summary>
+/// <summary>A headless world entered on the test's thread, with its log captured; faults are thrown unless the test says why not.</summary>
 internal sealed class TestWorld : IDisposable
 {
     private readonly WorldScope scope;
 
-    public TestWorld(int seed = 1, bool strict = true, TimeProvider? time = null)
+    public TestWorld(int seed = 1, TimeProvider? time = null, string? lenientBecause = null)
     {
-        Host = new HeadlessHost(new WorldOptions { Seed = seed, StrictErrors = strict, TimeProvider = time });
+        Host = new HeadlessHost(TestWorlds.Make(seed: seed, clock: time, lenientBecause: lenientBecause));
         scope = Host.Enter();
         World.Log.AddSink(Log);
     }

@@ -207,7 +207,7 @@ public sealed class LifecycleTests
     [InlineData("LateUpdate")]
     public void A_failing_callback_is_logged_and_the_frame_goes_on(string failing)
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing callback is logged, which is what this test looks for");
         var bad = Hook.Create("bad");
         Action<Hook> fail = _ => throw new InvalidOperationException($"{failing} failed");
         switch (failing)

@@ -89,7 +89,7 @@ public sealed class SceneLoadingTests
     [Fact]
     public void A_failing_scene_builder_is_logged_and_the_scene_still_becomes_active()
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing builder is logged, which is what this test looks for");
         w.World.Scenes.Register("Broken", _ =>
         {
             new SceneObject("made before the fault");

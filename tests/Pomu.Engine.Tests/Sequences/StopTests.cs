@@ -190,7 +190,7 @@ public sealed class StopTests
     [Fact]
     public void A_failing_sequence_is_logged_and_ended_while_the_others_go_on()
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing sequence is logged, which is what this test looks for");
         var log = new List<string>();
         IEnumerator<Wait> Failing()
         {
@@ -227,7 +227,7 @@ public sealed class StopTests
     [Fact]
     public void A_failing_condition_ends_its_sequence_instead_of_the_frame()
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing condition is logged, which is what this test looks for");
         var log = new List<string>();
         IEnumerator<Wait> Routine()
         {
@@ -254,7 +254,7 @@ public sealed class StopTests
     [Fact]
     public void Under_strict_errors_a_failing_sequence_throws_but_is_still_ended()
     {
-        using var w = new TestWorld(strict: true);
+        using var w = new TestWorld();
         bool finallyRan = false;
         IEnumerator<Wait> Failing()
         {

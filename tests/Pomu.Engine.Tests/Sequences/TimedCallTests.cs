@@ -131,7 +131,7 @@ public sealed class TimedCallTests
     [Fact]
     public void A_failing_call_is_logged_and_the_other_calls_still_fire()
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing call is logged, which is what this test looks for");
         var owner = Hook.Create();
         bool other = false;
         owner.Invoke(() => throw new InvalidOperationException("call failed"), 0f);

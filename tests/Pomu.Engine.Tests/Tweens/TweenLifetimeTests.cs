@@ -149,7 +149,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_tween_whose_setter_fails_is_reported_once_and_ended()
     {
-        using var w = new TestWorld(strict: false);
+        using var w = new TestWorld(lenientBecause: "the failing setter is logged, which is what this test looks for");
         var tween = w.World.Tweens.To(() => 0f, _ => throw new InvalidOperationException("setter failed"), 1f, 1f);
         float other = 0;
         w.World.Tweens.To(() => other, v => other = v, 1f, 0.5f);

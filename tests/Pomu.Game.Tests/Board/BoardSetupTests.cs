@@ -43,6 +43,8 @@ public sealed class BoardSetupTests
         Assert.Equal("cell/normal", Background(1, 0));
         Assert.Equal("cell/normal", Background(0, 0));
         Assert.Null(driver[0, 0]);
+        var cells = new[] { (2, 0), (2, 2), (1, 0), (1, 1), (1, 2), (0, 0), (0, 1), (0, 2) };
+        Assert.All(cells, c => Assert.True(driver.Board.GetBackground(c.Item1, c.Item2)!.SceneObject.ActiveInHierarchy, $"the background of {c} is hidden"));
     }
 
     [Fact]
@@ -90,17 +92,39 @@ public sealed class BoardSetupTests
             sprites);
     }
 
-    [Fact]
-    public void An_l_shaped_board_turns_its_inner_corner_inwards()
+    // Horizontal lines bottom up (left, centre, right piece per column), then vertical lines per row.
+    public static TheoryData<string, string[], int[][], int[][]> LShapes => new()
     {
-        using var driver = new BoardDriver(["R #", "R R"]);
+        {
+            "missing its top right cell, turning its inner corner inwards",
+            ["R #", "R R"],
+            [[-2, -2, 0, 0, -3, -2], [0, 0, 0, 3, 4, 4], [4, 4, 4, 0, 0, 0]],
+            [[-3, 0, 4], [-2, 4, 0]]
+        },
+        {
+            "missing its top left cell, closing each side by the edges that meet it",
+            ["# R", "R R"],
+            [[-2, -2, 0, 0, -3, -2], [4, 4, 3, 0, 0, 0], [0, 0, 0, 4, 4, 4]],
+            [[-4, 0, 3], [0, -4, 2]]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LShapes))]
+    public void An_l_shaped_board_gets_the_border_pieces_of_its_own_corners(string shape, string[] rows, int[][] lines, int[][] sides)
+    {
+        using var driver = new BoardDriver(rows);
         var (horizontal, vertical) = driver.Board.BorderCodes();
 
-        Assert.Equal([-2, -2, 0, 0, -3, -2], Line(horizontal, 0));
-        Assert.Equal([0, 0, 0, 3, 4, 4], Line(horizontal, 1));
-        Assert.Equal([4, 4, 4, 0, 0, 0], Line(horizontal, 2));
-        Assert.Equal([-3, 0, 4], Line(vertical, 0));
-        Assert.Equal([-2, 4, 0], Line(vertical, 1));
+        for (int j = 0; j < lines.Length; j++)
+        {
+            Assert.True(lines[j].SequenceEqual(Line(horizontal, j)), $"{shape}: horizontal line {j} is [{string.Join(", ", Line(horizontal, j))}]");
+        }
+
+        for (int a = 0; a < sides.Length; a++)
+        {
+            Assert.True(sides[a].SequenceEqual(Line(vertical, a)), $"{shape}: the sides of row {a} are [{string.Join(", ", Line(vertical, a))}]");
+        }
     }
 
     [Theory]
@@ -114,6 +138,24 @@ public sealed class BoardSetupTests
 
         Assert.Equal(Enumerable.Range(0, expected), colours);
         Assert.All(driver.Board.GetBlocks(b => b is not null), b => Assert.Equal(BlockType.Normal_Red + b.Id, b.BlockType));
+    }
+
+    [Fact]
+    public void Playing_the_level_again_after_a_loss_lays_the_board_out_from_its_picture()
+    {
+        using var driver = new BoardDriver(["B G B", "R R G"]);
+        driver.TapAndSettle(0, 0);
+        Assert.NotEqual(BlockType.Normal_Red, driver.TypeAt(0, 0));
+
+        using (driver.Session.Host.Enter())
+        {
+            driver.Session.Game.ResetMap();
+        }
+
+        driver.Step();
+        Assert.True(driver.HasLogged("Board game OnMapDataChanged"));
+        Assert.Equal([BlockType.Normal_Red, BlockType.Normal_Red, BlockType.Normal_Green], [driver.TypeAt(0, 0), driver.TypeAt(0, 1), driver.TypeAt(0, 2)]);
+        Assert.Equal(20, driver.MovesLeft);
     }
 
     [Fact]

@@ -10,6 +10,19 @@ public sealed class ColorBombTests
 {
     private static bool IsRocket(BlockType type) => type is BlockType.Bomb_Row or BlockType.Bomb_Column;
 
+    // The red blocks of the board below, on distinct rows and columns.
+    private static readonly (int Row, int Column)[] RedCells = [(4, 2), (2, 3), (1, 4)];
+
+    /// <summary>A red colour bomb at the bottom left touching <paramref name="partner"/>, with reds only at <see cref="RedCells"/>.</summary>
+    private static string[] ColorBombWith(int partner) =>
+    [
+        "B G R G B",
+        "G B G B G",
+        "B G B R B",
+        "G B G B R",
+        $"{ColorBombRed} {partner} G B G",
+    ];
+
     /// <summary>A 5x5 board with a red colour bomb at the bottom left and <paramref name="reds"/> red blocks filled in from the top.</summary>
     private static string[] BoardWithReds(int reds)
     {
@@ -106,14 +119,8 @@ public sealed class ColorBombTests
     public void A_colour_bomb_and_a_rocket_turn_the_targets_into_rockets_that_go_off_top_first()
     {
         // Targets on distinct rows and columns, so no rocket reaches another and each one goes off on its own turn.
-        using var driver = new BoardDriver([
-            "B G R G B",
-            "G B G B G",
-            "B G B R B",
-            "G B G B R",
-            $"{ColorBombRed} {ColumnRocket} G B G",
-        ]);
-        var targetCells = new[] { (4, 2), (2, 3), (1, 4) };
+        using var driver = new BoardDriver(ColorBombWith(ColumnRocket));
+        var targetCells = RedCells;
         Assert.True(driver.Tap(0, 0));
 
         var rockets = new Dictionary<Block, (int Row, int Column)>();
@@ -166,6 +173,36 @@ public sealed class ColorBombTests
 
         Assert.True(chained.IsExploded || driver[2, 2] != chained);
         Assert.Null(driver.Board.GetCover(BoardCoverFloor.Chain, 2, 2));
+        Assert.Equal(0, driver.Board.TotalWaitingThread);
+    }
+
+    [Theory]
+    [InlineData(Bomb, "Get Bomb b10 3x3")]
+    [InlineData(ColumnRocket, "Get Bomb b10 row or column")]
+    public void A_colour_bomb_turns_every_target_into_a_booster_of_its_partners_kind(int partner, string line)
+    {
+        using var driver = new BoardDriver(ColorBombWith(partner));
+        var targetCells = RedCells;
+        Assert.True(driver.Tap(0, 0));
+
+        // The first booster each target cell shows, before any of them goes off and the board refills.
+        var made = new Dictionary<(int, int), BlockType>();
+        for (int frame = 0; frame < 1200 && made.Count < targetCells.Length; frame++)
+        {
+            driver.Step();
+            foreach (var (row, column) in targetCells)
+            {
+                if (driver[row, column] is { } b && Block.IsBomb(b.BlockType) && !made.ContainsKey((row, column)))
+                {
+                    made[(row, column)] = b.BlockType;
+                }
+            }
+        }
+
+        driver.Settle();
+        Assert.True(driver.HasLogged(line));
+        Assert.Equal(targetCells.Order(), made.Keys.Order());
+        Assert.All(made.Values, t => Assert.True(partner == Bomb ? t == BlockType.Bomb_3x3 : IsRocket(t), $"a target became {t}"));
         Assert.Equal(0, driver.Board.TotalWaitingThread);
     }
 }

@@ -1,3 +1,4 @@
+using Pomu.Game.Board;
 using Pomu.Game.Core;
 using Pomu.Game.Items;
 using static Pomu.Game.Tests.Board.BoardLevel;
@@ -166,5 +167,36 @@ public sealed class GravityTests
         Assert.Equal(0.5, landed[green] - started[green], 0.02);
         Assert.Equal(4 * 0.25 * 0.55, landed[refill[0]] - started[refill[0]], 0.02);
         Assert.Equal(0.25, started[refill[1]] - started[refill[0]], 0.02);
+    }
+
+    [Fact]
+    public void An_empty_chained_cell_on_top_of_a_column_lets_no_refill_down_past_it()
+    {
+        // One colour in play, so the refill of the first column leaves a pair to tap and no shuffle moves blocks about.
+        using var driver = new BoardDriver(Make(["B .+c G G", "G B B Y", "R R G Y"], colors: 1));
+        var blue = driver[1, 1]!;
+        driver.TapAndSettle(0, 0);
+
+        Assert.Same(blue, driver[0, 1]);
+        Assert.Null(driver[1, 1]);
+        Assert.Null(driver[2, 1]);
+        Assert.NotNull(driver.Board.GetCover(BoardCoverFloor.Chain, 2, 1));
+        Assert.NotNull(driver[2, 0]);
+        Assert.DoesNotContain(driver.Log, l => l.Message.Contains("found no free cell", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_toy_is_delivered_at_the_bottom_of_the_column_beyond_its_teleport()
+    {
+        string level = Make([$"{Horse}+in1 #", "# R+out1", "# R"], goals: """[{ "missionType": "Horse", "amount": 1 }]""");
+        using var driver = new BoardDriver(level);
+        var horse = driver[2, 0]!;
+        driver.Step(2);
+        Assert.Equal((0, 1), horse.PointCompleteMission);
+
+        driver.TapAndSettle(0, 1);
+        Assert.Empty(driver.Board.GetBlocks(b => b?.BlockType == BlockType.Horse));
+        Assert.Equal(0, driver.Session.Goals.AmountBlock[0]);
+        Assert.True(driver.Session.Game.IsWinGame);
     }
 }

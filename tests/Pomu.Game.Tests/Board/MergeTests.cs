@@ -44,6 +44,20 @@ public sealed class MergeTests
     }
 
     [Fact]
+    public void A_diamond_block_popped_with_its_group_stops_changing_colour_between_moves()
+    {
+        using var driver = new BoardDriver(["B G B", $"R {DiamondRed} G"]);
+        var diamond = driver[0, 1]!;
+        Assert.Equal(1, driver.Board.NumberDiamondBlocks);
+        driver.TapAndSettle(0, 0);
+
+        Assert.Equal(0, driver.Board.NumberDiamondBlocks);
+        Assert.NotSame(diamond, driver[0, 1]);
+        Assert.Equal(0, diamond.Id);
+        Assert.Equal(BlockType.Normal_Diamond_Red, diamond.BlockType);
+    }
+
+    [Fact]
     public void Merging_pops_the_bubbles_over_the_group()
     {
         using var driver = new BoardDriver(["B G B G", "G B G B", "R+b R R B", "R R R+b G"]);

@@ -140,4 +140,29 @@ public sealed class StartBoosterTests
         Assert.Equal(0, driver.Board.NumberDiamondBlocks + driver.Board.NumberTimeBlocks);
         Assert.Single(driver.Sounds, s => s == nameof(SoundType.Block_change_booster_start_play));
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void A_start_colour_bomb_takes_a_colour_in_play_and_wears_it(int colors, int atLeastDistinct)
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var driver = new BoardDriver(BoardLevel.Make(Plain, colors: colors), seed);
+            driver.Settle();
+            using (driver.Session.Host.Enter())
+            {
+                StartBoosterDrop.SpawnBooster(false, false, true, () => { });
+            }
+
+            driver.Run(1f);
+            var bomb = Assert.Single(Boosters(driver));
+            Assert.InRange(bomb.Id, 0, colors - 1);
+            Assert.Equal(BlockType.Bomb_B10_Red + bomb.Id, bomb.BlockType);
+            seen.Add(bomb.Id);
+        }
+
+        Assert.True(seen.Count >= atLeastDistinct, $"only colours {string.Join(", ", seen)} were drawn");
+    }
 }

@@ -42,6 +42,29 @@ public sealed class SupportItemTests
         Assert.Equal(4, driver.Sounds.Count(s => s == "Ui_select"));
     }
 
+    [Fact]
+    public void Putting_the_swap_back_after_one_pick_takes_the_pick_mark_away_and_frees_the_board()
+    {
+        using var driver = new BoardDriver(BoardLevel.Make(["R G B Y", "B B G G"]), withEffects: true);
+        driver.Session.Game.SupportId = BoardGameController.SupportSwap;
+        var banner = new SceneObject("Bottom Banner").AddComponent<BottomBannerGameplay>();
+        driver.Step(3);
+        banner.Click_SupportItem(2);
+        var picked = driver[1, 0]!;
+        driver.TapAndSettle(1, 0);
+        var effects = Pomu.Game.Level.Effects.EffectsController.Instance!;
+        Assert.True(effects.HasChooseItem(picked));
+
+        using (driver.Session.Host.Enter())
+        {
+            driver.Board.ClickSupportItem(false);
+        }
+
+        Assert.False(effects.HasChooseItem(picked));
+        Assert.True(driver.Session.AcceptsTap);
+        Assert.Same(picked, driver[1, 0]);
+    }
+
     [Theory]
     [InlineData("R G R Y", 0, 2)]
     [InlineData("R G 23 23", 2, 3)]

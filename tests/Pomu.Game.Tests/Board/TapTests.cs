@@ -197,4 +197,24 @@ public sealed class TapTests
         driver.Settle();
         Assert.Equal(19, driver.MovesLeft);
     }
+
+    public static TheoryData<string, string[]> BoardsThatHoldInputUntilTheFallEnds => new()
+    {
+        { "a diamond block", ["B B G 10", "G R B G", "B G R B", "R R R G"] },
+        { "a time block", ["B B G 17", "G R B G", "B G R B", "R R R G"] },
+        { "a teleport", ["B B G R G+in1", "G R B G #", "B G R B #", "R R R G B+out1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardsThatHoldInputUntilTheFallEnds))]
+    public void A_plain_pop_on_a_board_with_diamonds_time_blocks_or_teleports_keeps_taps_out_until_its_fall_has_ended(string holder, string[] rows)
+    {
+        using var driver = new BoardDriver(rows);
+        Assert.True(driver.Tap(0, 0));
+        Assert.True(driver.Session.Host.RunUntil(() => !driver.Board.IsMovingBlock, 240));
+
+        Assert.True(driver.Board.TotalWaitingThread <= 0, $"with {holder}, input came back while the blocks still fell");
+        Assert.True(driver.HasLogged("Can eat normal"));
+        Assert.Equal(19, driver.MovesLeft);
+    }
 }

@@ -92,4 +92,77 @@ public sealed class WinSequenceTests
         Assert.True(driver.Session.Game.IsWinGame);
         Assert.Equal(0, driver.Session.Goals.TotalItemFlying);
     }
+
+    [Fact]
+    public void With_no_moves_left_the_boosters_are_hit_two_seconds_into_the_win_from_the_top_and_each_goes_off_a_fifth_of_a_second_later()
+    {
+        using var driver = WonByFirstTap("23 G 24", 1);
+        var rowRocket = driver[1, 0]!;
+        var columnRocket = driver[1, 2]!;
+        Assert.True(driver.Tap(0, 0));
+
+        double? won = null;
+        var hit = new Dictionary<Block, double>();
+        var gone = new Dictionary<Block, double>();
+        for (int frame = 0; frame < 900 && gone.Count < 2; frame++)
+        {
+            driver.Step();
+            won ??= driver.Session.Game.IsWinGame ? driver.Time : null;
+            foreach (var rocket in new[] { rowRocket, columnRocket })
+            {
+                if (rocket.IsExploded && !hit.ContainsKey(rocket))
+                {
+                    hit[rocket] = driver.Time;
+                    Assert.Same(rocket, driver[rocket.Row, rocket.Column]);
+                }
+
+                if (hit.ContainsKey(rocket) && !gone.ContainsKey(rocket) && !ReferenceEquals(driver[rocket.Row, rocket.Column], rocket))
+                {
+                    gone[rocket] = driver.Time;
+                }
+            }
+        }
+
+        Assert.NotNull(won);
+        Assert.Equal(2, gone.Count);
+        double frameTime = 1.0 / 60;
+        Assert.True(hit[columnRocket] < hit[rowRocket], "the lower rocket was hit first");
+        Assert.InRange(hit[columnRocket] - won.Value, 2.0 - frameTime, 2.0 + (3 * frameTime));
+        Assert.All(gone.Keys, r => Assert.InRange(gone[r] - hit[r], 0.2 - frameTime, 0.2 + (2 * frameTime)));
+        driver.Settle();
+        Assert.Equal(0, driver.Board.WinBonus);
+    }
+
+    [Fact]
+    public void A_win_rocket_lands_six_hundredths_of_a_second_per_unit_of_its_flight_after_leaving_the_move_counter()
+    {
+        // The blue pair left after the first move keeps the board from being shuffled under the rocket.
+        using var driver = WonByFirstTap("B B Y", 2);
+        Assert.True(driver.Tap(0, 0));
+        Assert.True(driver.Session.Host.RunUntil(() => driver.Session.Game.IsWinGame && driver.MovesLeft == 0, 600));
+        double launched = driver.Time;
+        System.Numerics.Vector3 start;
+        Dictionary<(int Row, int Column), System.Numerics.Vector3> targets;
+        using (driver.Session.Host.Enter())
+        {
+            start = driver.Session.Banner.MoveTextPosition;
+            targets = [];
+            for (int row = 0; row < driver.Board.MaxRow; row++)
+            {
+                for (int column = 0; column < driver.Board.MaxColumn; column++)
+                {
+                    if (driver[row, column] is { } b && Block.IsNormalBlock(b.BlockType))
+                    {
+                        targets[(row, column)] = b.Transform.Position;
+                    }
+                }
+            }
+        }
+
+        bool Landed((int Row, int Column) cell) => driver[cell.Row, cell.Column] is { } b && Block.IsBomb(b.BlockType);
+        Assert.True(driver.Session.Host.RunUntil(() => targets.Keys.Any(Landed), 600));
+
+        double flight = System.Numerics.Vector3.Distance(start, targets[targets.Keys.Single(Landed)]) * 0.06;
+        Assert.InRange(driver.Time - launched, flight - (1.0 / 60), flight + (2.0 / 60));
+    }
 }

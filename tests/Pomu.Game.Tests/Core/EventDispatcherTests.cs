@@ -127,6 +127,7 @@ public sealed class EventDispatcherTests : IDisposable
     [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_hear_the_event()
     {
+        TestWorlds.Lenient(game.World, because: "the failing listener is logged, which is what this test looks for");
         var bus = EventDispatcher.Instance;
         bus.AddListener(EventID.Use_Booster, _ => throw new InvalidOperationException("boom"));
         bus.AddListener(EventID.Use_Booster, _ => calls.Add("after"));
@@ -142,7 +143,7 @@ public sealed class EventDispatcherTests : IDisposable
     {
         var first = EventDispatcher.Instance;
         first.AddListener(EventID.Game_Start, _ => calls.Add("first world"));
-        var other = new World(new WorldOptions { Seed = 2 });
+        var other = TestWorlds.Make(seed: 2);
         EventDispatcher otherBus;
         using (other.Enter())
         {

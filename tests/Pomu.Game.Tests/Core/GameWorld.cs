@@ -13,8 +13,8 @@ internal sealed class GameWorld : IDisposable
     public GameWorld(IContentSource? content = null, MemoryPreferences? preferences = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Clock = new FixedClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero));
-        World = new World(new WorldOptions { Seed = 1, Preferences = Preferences, TimeProvider = Clock });
+        Clock = new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero));
+        World = TestWorlds.Make(seed: 1, clock: Clock, preferences: Preferences);
         World.Log.AddSink(LogLines);
         scope = World.Enter();
         GameContent.Register(World, content ?? RepoContent.Source());
@@ -24,7 +24,7 @@ internal sealed class GameWorld : IDisposable
 
     public MemoryPreferences Preferences { get; }
 
-    public FixedClock Clock { get; }
+    public StillClock Clock { get; }
 
     public CaptureLogSink LogLines { get; } = new();
 

@@ -19,7 +19,7 @@ public sealed class SaveRecordOnDiskTests : IDisposable
         string json;
         using (var prefs = new FilePreferences(folder, TimeProvider.System))
         {
-            var world = new World(new WorldOptions { Preferences = prefs });
+            var world = TestWorlds.Make(preferences: prefs);
             using var scope = world.Enter();
             GameContent.Register(world, RepoContent.Source());
             SaveLoadData.LoadData();
@@ -37,7 +37,7 @@ public sealed class SaveRecordOnDiskTests : IDisposable
         Assert.Equal(hash, file.RootElement.GetProperty(SaveLoadData.HashKey).GetString());
 
         using var again = new FilePreferences(folder, TimeProvider.System);
-        var next = new World(new WorldOptions { Preferences = again });
+        var next = TestWorlds.Make(preferences: again);
         using var nextScope = next.Enter();
         GameContent.Register(next, RepoContent.Source());
         SaveLoadData.LoadData();
@@ -81,7 +81,7 @@ public sealed class SaveRecordOnDiskTests : IDisposable
     {
         var log = new Pomu.Engine.Logging.CaptureLogSink();
         using var prefs = new FilePreferences(folder, TimeProvider.System);
-        var world = new World(new WorldOptions { Preferences = prefs });
+        var world = TestWorlds.Make(preferences: prefs);
         world.Log.AddSink(log);
         using var scope = world.Enter();
         GameContent.Register(world, RepoContent.Source());

@@ -13,7 +13,7 @@ internal sealed class EffectWorld : IDisposable
 
     public EffectWorld()
     {
-        World = new World(new WorldOptions { Seed = 5 });
+        World = TestWorlds.Make(seed: 5);
         scope = World.Enter();
         Effects = new SceneObject("Effects").AddComponent<EffectsController>();
     }

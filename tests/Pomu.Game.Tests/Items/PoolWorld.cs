@@ -10,7 +10,7 @@ internal sealed class PoolWorld : IDisposable
 
     public PoolWorld()
     {
-        World = new World(new WorldOptions { Seed = 3 });
+        World = TestWorlds.Make(seed: 3);
         World.Log.AddSink(Log);
         scope = World.Enter();
     }

@@ -27,8 +27,8 @@ public sealed class DesktopApplicationEventsTests
     [InlineData("focus min min restore restore", "resume pause resume")]
     public void Only_a_minimised_hidden_covered_or_long_unfocused_window_pauses_the_game(string steps, string expected)
     {
-        var clock = new FixedClock(new DateTimeOffset(2025, 7, 4, 9, 0, 0, TimeSpan.Zero));
-        var world = new World(new WorldOptions { TimeProvider = clock });
+        var clock = new StillClock(new DateTimeOffset(2025, 7, 4, 9, 0, 0, TimeSpan.Zero));
+        var world = TestWorlds.Make(clock: clock);
         var application = new DesktopApplicationEvents(world);
         var heard = new List<string>();
         application.Pause += () => heard.Add("pause");

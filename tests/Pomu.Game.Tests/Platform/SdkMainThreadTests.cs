@@ -8,7 +8,7 @@ public sealed class SdkMainThreadTests
     [Fact]
     public async Task Notifications_posted_from_other_threads_are_raised_in_order_during_the_worlds_update_on_its_thread()
     {
-        var world = new World(new WorldOptions { StrictErrors = true });
+        var world = TestWorlds.Make();
         SdkMainThread queue;
         using (world.Enter())
         {
@@ -38,7 +38,7 @@ public sealed class SdkMainThreadTests
     [Fact]
     public void A_failing_notification_is_logged_and_the_ones_after_it_still_arrive()
     {
-        var world = new World();
+        var world = TestWorlds.Make(lenientBecause: "the failing notification is logged, which is what this test looks for");
         var log = new Pomu.Engine.Logging.CaptureLogSink();
         world.Log.AddSink(log);
         using var scope = world.Enter();

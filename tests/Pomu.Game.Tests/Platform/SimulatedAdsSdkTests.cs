@@ -10,7 +10,7 @@ public sealed class SimulatedAdsSdkTests : IDisposable
 {
     private static readonly SimulatedAdsSettings Quick = new() { LoadSeconds = 0f, InterstitialCloseDelay = 0f, RewardedVideoSeconds = 0.1f };
 
-    private readonly World world = new(new WorldOptions { StrictErrors = true });
+    private readonly World world = TestWorlds.Make();
     private readonly WorldScope scope;
     private readonly List<string> heard = [];
 

@@ -18,7 +18,7 @@ internal sealed class SoundWorld : IDisposable
 
     public SoundWorld(IRandomSource? random = null, SoundType[]? table = null, SoundType? withoutClip = null)
     {
-        World = new World(new WorldOptions { Seed = 7, Random = random });
+        World = TestWorlds.Make(seed: 7, random: random);
         World.Log.AddSink(Log);
         scope = World.Enter();
         Output = new NullAudioOutput(World.Time);
@@ -28,11 +28,7 @@ internal sealed class SoundWorld : IDisposable
             SoundDatas = [.. (table ?? Enum.GetValues<SoundType>()).Select(t => new SoundData { AudioType = t })],
         });
         SaveLoadData.LoadData();
-        var effects = Enum.GetValues<SoundType>().Where(t => t != withoutClip).ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.5f));
-        World.Services.Set<ISoundLibrary>(new SoundLibrary(
-            effects,
-            AudioClip.Silence("Menu", 60f),
-            [.. Enumerable.Range(0, 3).Select(i => AudioClip.Silence($"Track {i}", 60f))]));
+        World.Services.Set<ISoundLibrary>(SilentSounds.Tracks(0.5f, withoutClip));
     }
 
     public World World { get; }

@@ -28,18 +28,12 @@ internal sealed class LevelDriver : IDisposable
     public LevelDriver(int levels = 25, int totalMove = 5, MemoryPreferences? preferences = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = new HeadlessHost(new WorldOptions
-        {
-            Seed = 7,
-            Preferences = Preferences,
-            TimeProvider = new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero)),
-            StrictErrors = true,
-        });
+        Host = new HeadlessHost(TestWorlds.Make(seed: 7, preferences: Preferences, clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero))));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Audio);
-        World.Services.Set<ISoundLibrary>(Sounds());
+        World.Services.Set<ISoundLibrary>(SilentSounds.Gameplay());
         GameContent.Register(World, LevelContent.Make(levels, totalMove));
 
         Game = GameManager.Instance;
@@ -131,11 +125,4 @@ internal sealed class LevelDriver : IDisposable
     public bool RunUntil(Func<bool> condition) => Host.RunUntil(condition, 600);
 
     public void Dispose() => scope.Dispose();
-
-    private static SoundLibrary Sounds()
-    {
-        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.05f));
-        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 1f), AudioClip.Silence("Gameplay 1", 1f), AudioClip.Silence("Gameplay 2", 1f)];
-        return new SoundLibrary(effects, AudioClip.Silence("Main Menu", 1f), tracks);
-    }
 }

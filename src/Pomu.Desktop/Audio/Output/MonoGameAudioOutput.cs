@@ -7,7 +7,8 @@ namespace Pomu.Desktop.Audio.Output;
 
 /// <summary>
 /// Plays the engine's clips on the sound device through MonoGame. Without a device it goes silent after one log
-/// line and keeps answering as if nothing were playing, so the game never stops for want of sound.
+/// line and keeps answering as if nothing were playing, so the game never stops for want of sound. While nothing is
+/// audible (see <see cref="Idle"/>) the device's mixer is paused.
 /// </summary>
 public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
     private readonly Dictionary<int, SoundEffectInstance> voices = [];
     private readonly List<int> finished = [];
+    private readonly MixerHold? mixer;
     private int nextId;
     private bool silent;
     private bool limitReported;
@@ -27,12 +29,41 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             // A tiny silent effect makes MonoGame open the device now rather than at the first sound.
             using var probe = new SoundEffect(new byte[64], 44100, AudioChannels.Mono);
             SoundEffect.MasterVolume = 1f;
+            mixer = OpenAlMixer.Find() is { } device ? new MixerHold(device) : null;
         }
         catch (Exception e) when (IsNoDevice(e))
         {
             GoSilent(e);
         }
     }
+
+    /// <summary>
+    /// Hands <paramref name="clips"/> to the device now, at start-up, so no move pays for copying a sound the first
+    /// time it is heard (the copy and the upload would otherwise fall in the frame of a tap).
+    /// </summary>
+    public void Preload(IEnumerable<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        if (silent)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var clip in clips)
+            {
+                _ = effects.GetValue(clip, Create);
+            }
+        }
+        catch (Exception e) when (IsNoDevice(e))
+        {
+            GoSilent(e);
+        }
+    }
+
+    /// <summary>Whether the device's mixer is paused now, as nothing is audible.</summary>
+    public bool IsMixerPaused => mixer?.IsPaused ?? false;
 
     /// <summary>True once the output found no sound device and plays nothing.</summary>
     public bool IsSilent => silent;
@@ -47,6 +78,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         Sweep();
         try
         {
+            mixer?.BeforeSound();
             var effect = effects.GetValue(clip, Create);
             var instance = effect.CreateInstance();
             instance.IsLooped = loop;
@@ -100,6 +132,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
             else if (!paused && instance.State == SoundState.Paused)
             {
+                mixer?.BeforeSound();
                 instance.Resume();
             }
         }
@@ -107,6 +140,26 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public bool IsPlaying(AudioVoice voice) =>
         voices.TryGetValue(voice.Id, out var instance) && instance.State != SoundState.Stopped;
+
+    /// <summary>
+    /// Called by the host once a step: pauses the device's mixer while every voice is paused or over (the game in the
+    /// background, or simply quiet), so silence costs no mixing thread; the next sound starts it again.
+    /// </summary>
+    public void Idle()
+    {
+        if (mixer is null || silent)
+        {
+            return;
+        }
+
+        bool audible = false;
+        foreach (var instance in voices.Values)
+        {
+            audible |= instance.State == SoundState.Playing;
+        }
+
+        mixer.Update(audible);
+    }
 
     public void Dispose()
     {

@@ -97,6 +97,9 @@ public static class BottomBannerBuilder
         banner.ChestLock = chestLock;
 
         var countdown = Place(background.Transform, "Countdown", Centre, Vector2.Zero, new Vector2(112f, 112f));
+        // The ring only counts down to the chest opening: decoration the player does not act on, so a window may show
+        // it at its idle rate while nothing else moves.
+        countdown.AddComponent<AmbientMotion>();
         var fill = Picture(countdown, sprites.Get("ui/circle"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;

@@ -203,8 +203,20 @@ public sealed partial class BottomBannerGameplay : SceneSingleton<BottomBannerGa
 
     private void ShowCountdown(float t, float maxTime)
     {
-        // Whole seconds, rounded, and nothing at all in the last half second.
-        CountdownText?.Text = string.Format(CultureInfo.InvariantCulture, "{0:####}", t);
+        // Whole seconds, rounded, and nothing at all in the last half second; a new string only when the digits change.
+        if (CountdownText is { } label)
+        {
+            Span<char> digits = stackalloc char[16];
+            if (!t.TryFormat(digits, out int length, "####", CultureInfo.InvariantCulture))
+            {
+                label.Text = string.Format(CultureInfo.InvariantCulture, "{0:####}", t);
+            }
+            else if (!digits[..length].SequenceEqual(label.Text))
+            {
+                label.Text = new string(digits[..length]);
+            }
+        }
+
         BackgroundCountdown?.FillAmount = t / maxTime;
     }
 

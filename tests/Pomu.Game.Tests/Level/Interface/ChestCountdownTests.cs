@@ -38,6 +38,25 @@ public sealed class ChestCountdownTests
     }
 
     [Fact]
+    public void The_running_ring_is_decoration_a_window_may_show_at_its_idle_rate_while_the_rest_of_the_picture_holds_still()
+    {
+        using var game = new GameplayWorld(new CoinRandom(1));
+        var builder = Pomu.Engine.Drawing.RenderListBuilder.Of(game.World);
+        var screen = new System.Numerics.Vector2(540f, 960f);
+        game.RunSeconds(3f);
+        var before = builder.Build(screen);
+        ulong steady = before.SteadyDigest, all = before.Digest;
+
+        game.RunSeconds(0.5f);
+        var after = builder.Build(screen);
+
+        Assert.True(game.Bottom.IsCountingDown);
+        Assert.NotEqual(all, after.Digest);
+        Assert.Equal(steady, after.SteadyDigest);
+        Assert.Contains(after.Items.ToArray(), i => i.Ambient && i.Kind == Pomu.Engine.Drawing.RenderKind.FilledQuad);
+    }
+
+    [Fact]
     public void Without_a_chest_slot_1_stays_locked_all_level_and_a_click_asks_for_no_video()
     {
         using var game = new GameplayWorld(new CoinRandom(0));

@@ -23,18 +23,15 @@ internal sealed class GameplayWorld : IDisposable
 
     public GameplayWorld(IRandomSource? random = null, int totalMove = 20, int supportId = -1, string? level = null, params MissionData[] goals)
     {
-        Host = new HeadlessHost(new WorldOptions
-        {
-            Random = random ?? new SeededRandom(11),
-            Preferences = new MemoryPreferences(),
-            TimeProvider = new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero)),
-            StrictErrors = true,
-        });
+        Host = new HeadlessHost(TestWorlds.Make(
+            random: random ?? new SeededRandom(11),
+            preferences: new MemoryPreferences(),
+            clock: new StillClock(new DateTimeOffset(2025, 7, 4, 9, 5, 0, TimeSpan.Zero))));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Audio);
-        World.Services.Set<ISoundLibrary>(Sounds());
+        World.Services.Set<ISoundLibrary>(SilentSounds.Gameplay());
         World.Services.Set<IRewardedVideo>(Video);
         var content = LevelContent.Make(3, totalMove);
         if (level is not null)
@@ -86,11 +83,4 @@ internal sealed class GameplayWorld : IDisposable
     public void RunSeconds(float seconds) => Host.Run((int)MathF.Round(seconds / HeadlessHost.FrameTime));
 
     public void Dispose() => scope.Dispose();
-
-    private static SoundLibrary Sounds()
-    {
-        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.05f));
-        AudioClip[] tracks = [AudioClip.Silence("Gameplay 0", 1f), AudioClip.Silence("Gameplay 1", 1f), AudioClip.Silence("Gameplay 2", 1f)];
-        return new SoundLibrary(effects, AudioClip.Silence("Main Menu", 1f), tracks);
-    }
 }

@@ -14,7 +14,7 @@ public sealed class NoticesTests : IDisposable
 
     public NoticesTests()
     {
-        host = new HeadlessHost(new Pomu.Engine.WorldOptions { Seed = 1, Preferences = preferences, StrictErrors = true });
+        host = new HeadlessHost(TestWorlds.Make(seed: 1, preferences: preferences));
         scope = host.Enter();
         GameContent.Register(host.World, Pomu.Game.Tests.Core.RepoContent.Source());
         host.World.Scenes.Register("First", _ => { });

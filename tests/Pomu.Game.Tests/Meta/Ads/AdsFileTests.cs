@@ -58,7 +58,7 @@ public sealed class AdsFileTests
             { "Units": { "AppId": "a", "BannerId": "b", "InterstitialId": "i", "RewardVideoId": "v" },
               "HouseNetwork": { "RewardedVideoFills": false, "InterstitialCloseDelay": 4 } }
             """);
-        var world = new World(new WorldOptions());
+        var world = TestWorlds.Make();
         using var scope = world.Enter();
         GameContent.Register(world, source);
 
@@ -73,7 +73,7 @@ public sealed class AdsFileTests
     [Fact]
     public void A_broken_file_in_a_running_game_is_logged_with_the_error_tag()
     {
-        var world = new World(new WorldOptions());
+        var world = TestWorlds.Make();
         var log = new CaptureLogSink();
         world.Log.AddSink(log);
         using var scope = world.Enter();

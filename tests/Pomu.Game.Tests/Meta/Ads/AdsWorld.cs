@@ -28,7 +28,7 @@ internal sealed class AdsWorld : IDisposable
 
     public AdsWorld(SimulatedAdsSettings? settings = null, bool withAnalytics = true, bool start = true)
     {
-        World = new World(new WorldOptions { StrictErrors = true, TimeProvider = Clock });
+        World = TestWorlds.Make(clock: Clock);
         World.Log.AddSink(Log);
         scope = World.Enter();
         Application = new DesktopApplicationEvents(World);
@@ -62,7 +62,7 @@ internal sealed class AdsWorld : IDisposable
 
     public World World { get; }
 
-    public FixedClock Clock { get; } = new(Now);
+    public StillClock Clock { get; } = new(Now);
 
     public CaptureLogSink Log { get; } = new();
 

@@ -10,7 +10,7 @@ namespace Pomu.Game.Tests.Meta.Components;
 
 public sealed class SmallComponentTests : IDisposable
 {
-    private readonly World world = new(new WorldOptions { StrictErrors = true });
+    private readonly World world = TestWorlds.Make();
     private readonly WorldScope scope;
 
     public SmallComponentTests() => scope = world.Enter();
@@ -48,10 +48,7 @@ public sealed class SmallComponentTests : IDisposable
     {
         var output = new NullAudioOutput(world.Time);
         world.Services.Set<IAudioOutput>(output);
-        world.Services.Set<ISoundLibrary>(new SoundLibrary(
-            Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 5f)),
-            AudioClip.Silence("Menu", 60f),
-            [.. Enumerable.Range(0, 3).Select(i => AudioClip.Silence($"Track {i}", 60f))]));
+        world.Services.Set<ISoundLibrary>(SilentSounds.Tracks(5f));
         Pomu.Game.Core.GameContent.Register(world, Support.LevelContent.Make(1, 20));
         var o = new SceneObject("Effect");
         var calls = new List<string>();

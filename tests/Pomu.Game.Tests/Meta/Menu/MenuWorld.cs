@@ -26,16 +26,15 @@ internal sealed class MenuWorld : IDisposable
 
     private readonly WorldScope scope;
 
-    public MenuWorld(Action<SaveLoadData>? save = null, MemoryPreferences? preferences = null, int levels = 25, bool open = true)
+    public MenuWorld(Action<SaveLoadData>? save = null, MemoryPreferences? preferences = null, int levels = 25, bool open = true, string? lenientBecause = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = new HeadlessHost(new WorldOptions { Seed = 5, Preferences = Preferences, TimeProvider = Clock, StrictErrors = true });
+        Host = new HeadlessHost(TestWorlds.Make(seed: 5, preferences: Preferences, clock: Clock, lenientBecause: lenientBecause));
         scope = Host.Enter();
         World.Log.AddSink(Log);
         Audio = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Audio);
-        var effects = Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 0.05f));
-        World.Services.Set<ISoundLibrary>(new SoundLibrary(effects, AudioClip.Silence("Main Menu", 1f), [AudioClip.Silence("Gameplay 0", 1f)]));
+        World.Services.Set<ISoundLibrary>(SilentSounds.Gameplay(tracks: 1));
         World.Services.Set<IRewardedVideo>(Video);
         GameContent.Register(World, LevelContent.Make(levels, 3));
         SaveLoadData.LoadData();
@@ -53,7 +52,7 @@ internal sealed class MenuWorld : IDisposable
         }
     }
 
-    public FixedClock Clock { get; } = new(Start);
+    public StillClock Clock { get; } = new(Start);
 
     public HeadlessHost Host { get; }
 

@@ -119,9 +119,7 @@ public sealed class SceneChangeTests
     [Fact]
     public void A_change_to_a_scene_nobody_registered_is_refused_and_changes_nothing()
     {
-        using var w = new MenuWorld(save: d => d.LifeCount = 3);
-        // The refusal is an error line of the game, which a strict world would turn into a failure of the test.
-        w.World.StrictErrors = false;
+        using var w = new MenuWorld(save: d => d.LifeCount = 3, lenientBecause: "the refusal is the error this test looks for");
 
         ChangeSceneController.Instance.ChangeScene("Nowhere", null, null);
         w.Run(2);

@@ -21,16 +21,13 @@ internal sealed class PopupWorld : IDisposable
 
     public PopupWorld(string scene = "Test", Vector2? screen = null, Action<World>? services = null)
     {
-        World = new World(new WorldOptions { Seed = 3, StrictErrors = true });
+        World = TestWorlds.Make(seed: 3);
         scope = World.Enter();
         World.Input.ScreenSize = screen ?? new Vector2(720f, 1280f);
         Output = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Output);
         GameContent.Register(World, LevelContent.Make(3, 20));
-        World.Services.Set<ISoundLibrary>(new SoundLibrary(
-            Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 5f)),
-            AudioClip.Silence("Menu", 60f),
-            [.. Enumerable.Range(0, 3).Select(i => AudioClip.Silence($"Track {i}", 60f))]));
+        World.Services.Set<ISoundLibrary>(SilentSounds.Tracks(5f));
         SaveLoadData.LoadData();
         services?.Invoke(World);
         World.Scenes.Register(scene, _ => { });

@@ -33,16 +33,13 @@ internal sealed class MenuWorld : IDisposable
     public MenuWorld(MemoryPreferences? preferences = null, Action<SaveLoadData>? save = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        World = new World(new WorldOptions { Seed = 5, StrictErrors = true, Preferences = Preferences, TimeProvider = Clock });
+        World = TestWorlds.Make(seed: 5, preferences: Preferences, clock: Clock);
         World.Log.AddSink(Log);
         scope = World.Enter();
         Output = new NullAudioOutput(World.Time);
         World.Services.Set<IAudioOutput>(Output);
         GameContent.Register(World, LevelContent.Make(40, 20));
-        World.Services.Set<ISoundLibrary>(new SoundLibrary(
-            Enum.GetValues<SoundType>().ToDictionary(t => t, t => AudioClip.Silence(t.ToString(), 5f)),
-            AudioClip.Silence("Menu", 60f),
-            [.. Enumerable.Range(0, 3).Select(i => AudioClip.Silence($"Track {i}", 60f))]));
+        World.Services.Set<ISoundLibrary>(SilentSounds.Tracks(5f));
         Application = new DesktopApplicationEvents(World);
         World.Services.Set<IApplicationEvents>(Application);
         World.Services.Set(AdsWorld.Quick);
@@ -72,7 +69,7 @@ internal sealed class MenuWorld : IDisposable
 
     public MemoryPreferences Preferences { get; }
 
-    public FixedClock Clock { get; } = new(AdsWorld.Now);
+    public StillClock Clock { get; } = new(AdsWorld.Now);
 
     public CaptureLogSink Log { get; } = new();
 

@@ -51,7 +51,7 @@ internal sealed class SpinWorld : IDisposable
 
     public World World => game.World;
 
-    public FixedClock Clock => game.Clock;
+    public StillClock Clock => game.Clock;
 
     public MemoryPreferences Preferences => game.Preferences;
 

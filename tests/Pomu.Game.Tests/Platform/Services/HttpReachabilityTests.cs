@@ -12,7 +12,7 @@ public sealed class HttpReachabilityTests
     {
         await using var server = await RankServer.StartAsync();
         var network = new NetworkSwitch();
-        var world = new World(new WorldOptions { StrictErrors = true });
+        var world = TestWorlds.Make();
         using var monitor = Monitor(server, network, TimeSpan.FromMilliseconds(30));
         var heard = new List<(bool Connected, int Thread)>();
         monitor.ConnectionChanged += c => heard.Add((c, Environment.CurrentManagedThreadId));
@@ -38,7 +38,7 @@ public sealed class HttpReachabilityTests
     public async Task A_server_that_stops_is_reported_unreachable()
     {
         var server = await RankServer.StartAsync();
-        var world = new World(new WorldOptions { StrictErrors = true });
+        var world = TestWorlds.Make();
         using var monitor = Monitor(server, new NetworkSwitch(), TimeSpan.FromMilliseconds(30));
         using (world.Enter())
         {
@@ -55,7 +55,7 @@ public sealed class HttpReachabilityTests
     {
         await using var server = await RankServer.StartAsync();
         var network = new NetworkSwitch { On = false };
-        var world = new World(new WorldOptions { StrictErrors = true });
+        var world = TestWorlds.Make();
         using var monitor = Monitor(server, network, TimeSpan.FromHours(1));
         using (world.Enter())
         {

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Pomu.Desktop.Tests.Storage;
+namespace Pomu.TestSupport;
 
 /// <summary>
 /// Takes away and gives back the right to write in a folder. The mode bits stop an ordinary user; the immutable
 /// flag also stops root, who ignores them, so the tests mean the same whoever runs them.
 /// </summary>
-internal static class FolderWrites
+public static class FolderWrites
 {
     public static void Forbid(string folder)
     {
@@ -38,6 +38,9 @@ internal static class FolderWrites
     {
         using var chattr = Process.Start("chattr", [flag, folder])!;
         chattr.WaitForExit();
-        Assert.True(chattr.ExitCode == 0, $"chattr {flag} {folder} failed");
+        if (chattr.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"chattr {flag} {folder} failed");
+        }
     }
 }

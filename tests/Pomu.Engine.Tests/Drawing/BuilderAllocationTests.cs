@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pomu.Engine.Drawing;
+using Pomu.Engine.SceneGraph;
+using Pomu.Engine.Tests.Hosting;
+using static Pomu.Engine.Tests.Drawing.DrawingScene;
+
+namespace Pomu.Engine.Tests.Drawing;
+
+public sealed class BuilderAllocationTests
+{
+    /// <summary>
+    /// The pointer router builds with a builder of its own, first at the first tap: the sorting it shares with the
+    /// host's builder must already be grown by then. Cells in sorting groups and interface images, up to a busy blast.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(81, 20)]
+    [InlineData(1500, 40)]
+    public void Another_builder_of_the_world_grows_nothing_on_its_first_build_once_the_host_has_built_a_frame(int cells, int images)
+    {
+        using var w = new TestWorld();
+        AddCamera(w.World);
+        var board = new SceneObject("Board");
+        board.AddComponent<SortingGroup>().SortingLayerName = "Board";
+        for (int i = 0; i < cells; i++)
+        {
+            var cell = new SceneObject($"cell {i}", board.Transform);
+            cell.AddComponent<SortingGroup>().SortingOrder = i % 9;
+            AddSprite($"block {i}", parent: cell);
+        }
+
+        var canvas = AddCanvas();
+        for (int i = 0; i < images; i++)
+        {
+            AddImage($"image {i}", canvas.Transform, new Vector2(i * 10f, 0f), new Vector2(8f, 8f));
+        }
+
+        var host = RenderListBuilder.Of(w.World);
+        host.Build(Screen);
+        w.Run(1);
+        var router = new RenderListBuilder(w.World);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        router.Build(Screen);
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, grown);
+        var drawn = host.Build(Screen);
+        Assert.InRange(router.List.Count, (cells + images) * 9 / 10, cells + images);
+        Assert.Equal(drawn.Count, router.List.Count);
+        Assert.Equal(drawn.Digest, router.List.Digest);
+    }
+}
