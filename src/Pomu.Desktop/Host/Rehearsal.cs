@@ -2,6 +2,9 @@ using Pomu.Desktop.Storage;
 using Pomu.Engine;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Storage;
+using Pomu.Game.Board;
+using Pomu.Game.Level.Goals;
+using Pomu.Game.Level.Hints;
 
 namespace Pomu.Desktop.Host;
 
@@ -105,6 +108,13 @@ public static class Rehearsal
                 geometry.Clear();
                 RenderGeometry.AppendScreen(item, list, geometry);
             }
+        }
+
+        // The idle hint's first look at a board would otherwise be the slowest frame of a player's first level.
+        if (BoardGameController.TryGet(world, out var board) && MissionController.TryGet(world, out var goals))
+        {
+            using var entered = world.Enter();
+            new MoveChooser(board, goals).GreedyPick();
         }
 
         return world;
