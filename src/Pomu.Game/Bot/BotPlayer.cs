@@ -18,14 +18,15 @@ public static class BotPlayer
     /// <summary>
     /// Plays a run. With <paramref name="record"/> the taps are added to it with their frames and the run goes on
     /// through the win sequence, so that the returned final state is the one a replay ends in; otherwise the run
-    /// stops as soon as the goals are met and no final state is made.
+    /// stops as soon as the goals are met and no final state is made. With <paramref name="strictErrors"/> an error
+    /// inside a sequence or a listener ends the run with it instead of being logged, as tests want.
     /// </summary>
-    public static BotRunResult Play(MemoryContentSource levelContent, int levelIndex, BotSeeds seeds, BotSettings settings, List<ReplayTap>? record, out string? finalJson)
+    public static BotRunResult Play(MemoryContentSource levelContent, int levelIndex, BotSeeds seeds, BotSettings settings, List<ReplayTap>? record, out string? finalJson, bool strictErrors = false)
     {
         ArgumentNullException.ThrowIfNull(levelContent);
         ArgumentNullException.ThrowIfNull(settings);
         finalJson = null;
-        using var session = new SimulationSession(levelContent, seeds.World, levelIndex: levelIndex);
+        using var session = new SimulationSession(levelContent, seeds.World, strictErrors, levelIndex: levelIndex);
         if (session.LevelError is { } error)
         {
             throw new InvalidDataException(error);
@@ -75,10 +76,10 @@ public static class BotPlayer
     }
 
     /// <summary>Plays a run of the level in <paramref name="levelFile"/> and keeps it as a replay of that file.</summary>
-    public static (BotRunResult Result, BotReplay Replay) Record(MemoryContentSource levelContent, int levelIndex, string levelFile, string levelJson, BotSeeds seeds, BotSettings settings)
+    public static (BotRunResult Result, BotReplay Replay) Record(MemoryContentSource levelContent, int levelIndex, string levelFile, string levelJson, BotSeeds seeds, BotSettings settings, bool strictErrors = false)
     {
         var taps = new List<ReplayTap>();
-        var result = Play(levelContent, levelIndex, seeds, settings, taps, out var final);
+        var result = Play(levelContent, levelIndex, seeds, settings, taps, out var final, strictErrors);
         return (result, new BotReplay(levelIndex + 1, levelFile, LevelHash.Of(levelJson), seeds.World, taps, final!));
     }
 

@@ -57,7 +57,7 @@ public sealed class BotCommandTests : IDisposable
         string content = CopyContent();
         string file = ContentLoader.LevelPath(6);
         string json = File.ReadAllText(Path.Combine(content, file));
-        var (_, replay) = BotPlayer.Record(SimulationSession.WithLevel(new FolderContentSource(content), json), 6, file, json, BotSeeds.For(3, 7, 0), BotSettings.Default);
+        var (_, replay) = BotPlayer.Record(SimulationSession.WithLevel(new FolderContentSource(content), json), 6, file, json, BotSeeds.For(3, 7, 0), BotSettings.Default, strictErrors: true);
         string replayPath = scratch["run.json"];
         File.WriteAllText(replayPath, replay.ToJson());
 

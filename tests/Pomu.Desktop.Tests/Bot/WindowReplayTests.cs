@@ -27,7 +27,7 @@ public sealed class WindowReplayTests : IDisposable
         string file = ContentLoader.LevelPath(level - 1);
         string json = content.ReadText(file);
         var levelContent = SimulationSession.WithLevel(content, json);
-        var replay = BotPlayer.Record(levelContent, level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default).Replay;
+        var replay = BotPlayer.Record(levelContent, level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default, strictErrors: true).Replay;
 
         var inScene = SceneReplay.BoardsBeforeTaps(replay, contentDir, scratch.Path);
         var headless = SceneReplay.BoardsBeforeTapsHeadless(replay, levelContent);

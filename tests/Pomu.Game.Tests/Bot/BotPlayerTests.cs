@@ -30,10 +30,10 @@ public sealed class BotPlayerTests
     public void A_run_is_decided_by_its_seeds_alone_and_a_greedy_bot_of_skill_0_plays_as_the_random_one()
     {
         var seeds = BotSeeds.For(7, 3, 2);
-        var first = BotPlayer.Play(Content.Value, 0, seeds, BotSettings.Default, null, out _);
-        var again = BotPlayer.Play(Content.Value, 0, seeds, BotSettings.Default, null, out _);
-        var random = BotPlayer.Play(Content.Value, 0, seeds, new BotSettings(BotPolicy.Random, 0.5), null, out _);
-        var unskilled = BotPlayer.Play(Content.Value, 0, seeds, new BotSettings(BotPolicy.Greedy, 0.0), null, out _);
+        var first = BotPlayer.Play(Content.Value, 0, seeds, BotSettings.Default, null, out _, strictErrors: true);
+        var again = BotPlayer.Play(Content.Value, 0, seeds, BotSettings.Default, null, out _, strictErrors: true);
+        var random = BotPlayer.Play(Content.Value, 0, seeds, new BotSettings(BotPolicy.Random, 0.5), null, out _, strictErrors: true);
+        var unskilled = BotPlayer.Play(Content.Value, 0, seeds, new BotSettings(BotPolicy.Greedy, 0.0), null, out _, strictErrors: true);
 
         Assert.Equal(first, again);
         Assert.Equal(random, unskilled);
@@ -61,7 +61,7 @@ public sealed class BotPlayerTests
         int won = 0;
         for (int run = 0; run < runs; run++)
         {
-            won += BotPlayer.Play(Content.Value, 0, BotSeeds.For(1, 1, run), settings, null, out _).Won ? 1 : 0;
+            won += BotPlayer.Play(Content.Value, 0, BotSeeds.For(1, 1, run), settings, null, out _, strictErrors: true).Won ? 1 : 0;
         }
 
         return won / (double)runs;

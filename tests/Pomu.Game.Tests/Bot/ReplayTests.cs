@@ -61,6 +61,6 @@ public sealed class ReplayTests
         var content = RepoContent.Source();
         string file = ContentLoader.LevelPath(level - 1);
         json = content.ReadText(file);
-        return BotPlayer.Record(SimulationSession.WithLevel(content, json), level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default).Replay;
+        return BotPlayer.Record(SimulationSession.WithLevel(content, json), level - 1, file, json, BotSeeds.For(1, level, run), BotSettings.Default, strictErrors: true).Replay;
     }
 }
