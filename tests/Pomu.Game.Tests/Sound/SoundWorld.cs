@@ -5,6 +5,7 @@ using Pomu.Engine.Logging;
 using Pomu.Game.Core;
 using Pomu.Game.Level;
 using Pomu.Game.Level.Sound;
+using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Sound;
 

@@ -5,6 +5,7 @@ using Pomu.Engine.SceneGraph;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 using Pomu.Game.Meta.Components;
+using Pomu.Game.Tests.Support;
 
 namespace Pomu.Game.Tests.Meta.Components;
 

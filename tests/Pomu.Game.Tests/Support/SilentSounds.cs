@@ -2,7 +2,7 @@ using Pomu.Engine.Audio;
 using Pomu.Game.Core;
 using Pomu.Game.Level.Sound;
 
-namespace Pomu.TestSupport;
+namespace Pomu.Game.Tests.Support;
 
 /// <summary>Sound libraries of silent clips, each named after its sound type or track, so tests can see what played.</summary>
 public static class SilentSounds
