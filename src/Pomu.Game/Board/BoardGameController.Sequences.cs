@@ -95,9 +95,6 @@ public sealed partial class BoardGameController
     /// <summary>The fall: plans every block's path, moves them, collects delivered toys and falls again when any were.</summary>
     public IEnumerator<Wait> IEMoveBlock(List<Block> blocksNew) => Fall.IEMoveBlock(blocksNew);
 
-    /// <summary>Tells the four neighbours of a popped block which colour popped beside them; the callback runs once they all answered.</summary>
-    public IEnumerator<Wait> DoExplosionNear(Block block, Action? callback, int minRow, int minColumn) => Blasts.DoExplosionNear(block, callback, minRow);
-
     /// <summary>Passes a hit to the top cover over the cell of <paramref name="blockExploded"/>.</summary>
     public void DoExplosionCoverItem(Block blockExploded, Action? callback) => Blasts.DoExplosionCoverItem(blockExploded, callback);
 

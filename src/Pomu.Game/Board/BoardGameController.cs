@@ -34,8 +34,17 @@ public sealed partial class BoardGameController : SceneSingleton<BoardGameContro
     /// <summary>The host a block without a board of its own answers to: the world's, else an absent level.</summary>
     internal static IBoardHost HostOf(World world) => world.Services.TryGet(out IBoardHost? offered) ? offered : AbsentBoardHost.Instance;
 
-    /// <summary>Board sequences in flight (taps, merges, falls, blasts); the level counts as settled only at 0 or less.</summary>
+    /// <summary>Board sequences in flight (taps, merges, falls, blasts), each held by a <see cref="BoardBusy"/> scope.</summary>
     public int TotalWaitingThread { get; set; }
+
+    /// <summary>True while some board sequence (a tap, merge, fall or blast) is counted.</summary>
+    public bool IsBusy => TotalWaitingThread > 0;
+
+    /// <summary>
+    /// Nothing on the board moves or waits: no sequence counted, taps let in, no pattern check or win sequence
+    /// running and no goal item in the air. The one question for whoever waits for the board to come to rest.
+    /// </summary>
+    public bool IsSettled => !IsBusy && !IsMovingBlock && !IsCheckingPattern && !IsWinSequenceRunning && !Host.GoalItemsFlying;
 
     public int MaxRow => grid.Rows;
 
@@ -53,7 +62,7 @@ public sealed partial class BoardGameController : SceneSingleton<BoardGameContro
     /// <summary>The level being played.</summary>
     public MapInfor? CurrentMapInfor => currentMapInfor;
 
-    /// <summary>Input is locked while a tap is resolved.</summary>
+    /// <summary>Input is locked while a tap, a support item or a shuffle is resolved, each holding a <see cref="BoardInputLock"/>.</summary>
     public bool IsMovingBlock { get; internal set; }
 
     /// <summary>True while a pattern check (and any shuffle inside it) runs.</summary>
@@ -257,6 +266,12 @@ public sealed partial class BoardGameController : SceneSingleton<BoardGameContro
 
     /// <summary>Counts a board sequence in flight until the scope ends; see <see cref="BoardBusy"/>.</summary>
     internal BoardBusy Busy() => new(this);
+
+    /// <summary>Keeps taps out until the scope ends or is released; see <see cref="BoardInputLock"/>.</summary>
+    internal BoardInputLock LockInput() => new(this);
+
+    /// <summary>The same, unless the input is locked already: then whoever locked it frees it, and this scope does nothing.</summary>
+    internal BoardInputLock LockInputUnlessLocked() => IsMovingBlock ? default : new(this);
 
     /// <summary>Lifts the board above the dimmed screen while a support item is chosen, or puts it back.</summary>
     internal void LiftAboveScreen(bool above) => Scenery.Lift(above);

@@ -10,10 +10,6 @@ public sealed partial class Block
     /// <summary>Seconds a booster reached by another booster's blast waits before it goes off.</summary>
     public const float BoosterChainDelay = 0.2f;
 
-    /// <summary>A group popped next to the block: only wood boxes, flowers, ice, barrels and same-coloured tornadoes react.</summary>
-    public void DoExplosionNear(BlockType blockTypeExplosion, Action? callback, float rowAdd) =>
-        HitResponses.PopBeside(this, blockTypeExplosion, callback, rowAdd);
-
     /// <summary>Hits the block; <paramref name="blockNeedSpawn"/> is only read by colour bombs.</summary>
     public void DoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd) =>
         StartSequence(IEDoExplosion(blockTypeExplosion, callback, blockNeedSpawn, rowAdd));

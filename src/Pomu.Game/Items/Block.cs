@@ -93,6 +93,7 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     /// <summary>The colour index of coloured kinds, the entry animation of ice, -1 otherwise.</summary>
     public int Id { get; set; } = -1;
 
+    /// <summary>The block has taken its last hit and is on its way out: a fact of this block, not of the board at rest (see <see cref="BoardGameController.IsSettled"/>).</summary>
     public bool IsExploded { get; set; }
 
     /// <summary>A chain over the block holds it in place.</summary>

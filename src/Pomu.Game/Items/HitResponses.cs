@@ -10,25 +10,6 @@ namespace Pomu.Game.Items;
 /// </summary>
 internal static class HitResponses
 {
-    /// <summary>A group popped next to the block: only the kinds that react to a pop beside them take it as a hit.</summary>
-    public static void PopBeside(Block block, BlockType blockTypeExplosion, Action? callback, float rowAdd)
-    {
-        var traits = block.Traits;
-        if (block.IsExploded || !traits.ReactsToPopOf(BlockKinds.Of(blockTypeExplosion)))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        if (traits.Hit.ShieldedByMetal && block.Board is { } board && board.HasMetal(block.Row, block.Column))
-        {
-            board.DoExplosionCoverItem(block, callback);
-            return;
-        }
-
-        block.StartSequence(block.IEDoExplosion(blockTypeExplosion, callback, null, rowAdd));
-    }
-
     public static void Answer(Block block, BoardGameController board, BlockHit hit, BlockType blockTypeExplosion, Action? callback, float rowAdd)
     {
         if (hit.ShieldedByMetal && board.HasMetal(block.Row, block.Column))

@@ -118,9 +118,7 @@ public sealed class SimulationSession : IDisposable
     public IReadOnlyList<LogLine> LogLines => log.Lines;
 
     /// <summary>Nothing runs any more: no tap, fall, blast, pattern check or win, and no goal item in the air.</summary>
-    public bool IsSettled =>
-        !Board.IsMovingBlock && Board.TotalWaitingThread <= 0 && !Board.IsCheckingPattern && !Board.IsWinSequenceRunning
-        && Goals.TotalItemFlying <= 0;
+    public bool IsSettled => Board.IsSettled;
 
     /// <summary>Whether the board would take a tap now.</summary>
     public bool AcceptsTap => !Board.IsMovingBlock && Game.CurrentTotalMove > 0;

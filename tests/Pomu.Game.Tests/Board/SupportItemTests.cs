@@ -152,4 +152,30 @@ public sealed class SupportItemTests
         driver.TapAndSettle(paired.Row, paired.Column);
         Assert.Equal(19, driver.MovesLeft);
     }
+
+    [Theory]
+    [InlineData(BoardGameController.SupportBlast3x3, 1)]
+    [InlineData(BoardGameController.SupportBlast3x3, 5)]
+    [InlineData(BoardGameController.SupportRowAndColumn, 1)]
+    [InlineData(BoardGameController.SupportRowAndColumn, 5)]
+    public void A_support_item_stopped_midway_gives_the_input_back(int supportId, int framesBeforeStop)
+    {
+        var (driver, _) = WithSupport(["R G B Y", "B B G G", "G Y R B"], supportId);
+        using var __ = driver;
+        Assert.True(driver.Tap(1, 1));
+        driver.Step(framesBeforeStop);
+        Assert.False(driver.Session.AcceptsTap, "the item let taps in while it was still at work");
+
+        using (driver.Session.Host.Enter())
+        {
+            driver.Board.StopAllSequences();
+        }
+
+        driver.Step(240);
+        Assert.True(driver.Session.AcceptsTap, "a stopped support item kept the input locked");
+        using (driver.Session.Host.Enter())
+        {
+            Assert.True(driver.Board.IsSettled, "a stopped support item kept the board from settling");
+        }
+    }
 }

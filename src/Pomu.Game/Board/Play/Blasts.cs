@@ -14,19 +14,32 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
 {
     private IBoardHost Host => board.Host;
 
-    /// <summary>Tells the four neighbours of a popped block which colour popped beside them; the callback runs once they all answered.</summary>
+    /// <summary>
+    /// Hits the neighbours of a popped block that react to its colour (a metal frame over one takes the hit for it);
+    /// the others are left alone. The callback runs once every hit answered.
+    /// </summary>
     public IEnumerator<Wait> DoExplosionNear(Block block, Action? callback, int minRow)
     {
         var counter = new HitCounter();
         float rowAdd = (block.Row - minRow) / 2;
         var popped = block.BlockType;
+        var poppedTraits = BlockKinds.Of(popped);
         int row = block.Row;
         int col = block.Column;
         foreach (var (r, c) in (ReadOnlySpan<(int, int)>)[(row - 1, col), (row + 1, col), (row, col - 1), (row, col + 1)])
         {
-            if (grid[r, c] is { } neighbour)
+            if (grid[r, c] is not { IsExploded: false } neighbour || !neighbour.Traits.ReactsToPopOf(poppedTraits))
             {
-                neighbour.DoExplosionNear(popped, counter.Add(), rowAdd);
+                continue;
+            }
+
+            if (neighbour.Traits.Hit.ShieldedByMetal && grid.Cover(BoardCoverFloor.Metal, r, c) is not null)
+            {
+                DoExplosionCoverItem(neighbour, counter.Add());
+            }
+            else
+            {
+                neighbour.DoExplosion(popped, counter.Add(), null, rowAdd);
             }
         }
 

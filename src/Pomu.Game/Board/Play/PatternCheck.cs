@@ -44,7 +44,7 @@ internal sealed class PatternCheck(BoardGameController board, BoardGrid grid)
     /// <summary>Marks groups that would make boosters, lights touching boosters, and shuffles a board left without a move.</summary>
     public IEnumerator<Wait> IECheckPattern(int shufflesBefore)
     {
-        yield return Wait.Until(() => board.TotalWaitingThread <= 0);
+        yield return Wait.Until(() => !board.IsBusy);
         if (!MarkGroups())
         {
             board.World.Log.Error("Can not move", GameContent.ErrorTag);
@@ -59,9 +59,7 @@ internal sealed class PatternCheck(BoardGameController board, BoardGrid grid)
     {
         // No tap from here until the blocks stand in their new cells: a tap would change the cells being shuffled,
         // and its fall would fight the shuffle's moves. A swap support item waiting for this check holds the lock already.
-        bool locked = !board.IsMovingBlock;
-        board.IsMovingBlock = true;
-        try
+        using (board.LockInputUnlessLocked())
         {
             yield return Wait.Until(() => !board.Host.GoalItemsFlying);
             var blocks = board.GetBlocks(b => b is not null && Block.IsNormalBlock(b.BlockType) && !b.IsExploded && !grid.IsChained(b.Row, b.Column));
@@ -77,13 +75,6 @@ internal sealed class PatternCheck(BoardGameController board, BoardGrid grid)
             board.World.Log.Info("Find shuffle");
             yield return Wait.For(IEMoveToTrial(trial));
             board.World.Log.Info("Shuffle done");
-        }
-        finally
-        {
-            if (locked)
-            {
-                board.IsMovingBlock = false;
-            }
         }
 
         yield return Wait.For(IECheckPattern(shufflesBefore + 1));

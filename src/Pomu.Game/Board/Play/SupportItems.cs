@@ -57,8 +57,6 @@ internal sealed class SupportItems(BoardGameController board, BoardGrid grid)
                 yield return Wait.For(IESwapItem(blockTouched));
                 break;
         }
-
-        board.IsMovingBlock = false;
     }
 
     /// <summary>Exchanges the two blocks picked for the swap support item.</summary>

@@ -23,9 +23,10 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
     {
         if (Host.CurrentSupportId is BoardGameController.SupportSwap or BoardGameController.SupportRowAndColumn or BoardGameController.SupportBlast3x3)
         {
-            board.IsMovingBlock = true;
+            using var itemLock = board.LockInput();
             board.Support.IsUseSupportItemDone = false;
             yield return Wait.For(board.Support.IEUseSupportItem(Host.CurrentSupportId.Value, blockTouched));
+            itemLock.Release();
             yield break;
         }
 
@@ -37,7 +38,7 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
             yield break;
         }
 
-        board.IsMovingBlock = true;
+        using var tapLock = board.LockInput();
         FindGroup(blockTouched);
         var hits = new HitCounter();
         board.Obstacles.HasBlockIceDestroyed = false;
@@ -45,7 +46,7 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
         {
             board.World.Log.Info(refusal);
             blockTouched.DoCannotExplosion();
-            board.IsMovingBlock = false;
+            tapLock.Release();
             yield break;
         }
 
@@ -69,7 +70,7 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
         Host.DecreaseMove();
         yield return Wait.Until(hits.Finished);
         yield return Wait.For(IEFallAfterTap(waitsForFall));
-        board.IsMovingBlock = false;
+        tapLock.Release();
         busy.End();
         yield return Wait.For(board.Patterns.IECheckPatternAfterMove());
     }

@@ -29,7 +29,7 @@ internal sealed class WinSteps(BoardGameController board, BoardGrid grid)
     /// <summary>Starts the win when the level is not won yet, the board is settled, every goal is met and no goal item flies.</summary>
     public void CheckWinGame()
     {
-        if (!Host.HasGame || Host.IsWinGame || board.TotalWaitingThread > 0)
+        if (!Host.HasGame || Host.IsWinGame || board.IsBusy)
         {
             return;
         }
@@ -150,7 +150,7 @@ internal sealed class WinSteps(BoardGameController board, BoardGrid grid)
             yield return Wait.For(board.Fall.IEMoveBlock(board.Fall.SpawnNewBlock()));
         }
 
-        yield return Wait.Until(() => counter <= 0 && board.TotalWaitingThread <= 0);
+        yield return Wait.Until(() => counter <= 0 && !board.IsBusy);
     }
 
     private void ShowResult(int boosters)
