@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Core;
 
@@ -26,12 +25,24 @@ public static class BlockKinds
 
     private static readonly BlockTraits[] ByNumber = Build();
 
+    // Touching boosters merge by their strongest two, weakest first here: the rockets, their cross, the bomb, the
+    // rocket-and-bomb, the big bomb, then the colour bombs (a later colour leads an earlier one) and the double one.
+    private static readonly BlockType[] ByCombineRank =
+    [
+        BlockType.Bomb_Row, BlockType.Bomb_Column, BlockType.Bomb_Row_Column, BlockType.Bomb_3x3, BlockType.Bomb_Row_3x3,
+        BlockType.Bomb_7x7, BlockType.Bomb_B10_Red, BlockType.Bomb_B10_Blue, BlockType.Bomb_B10_Green,
+        BlockType.Bomb_B10_Yellow, BlockType.Bomb_B10_Purple, BlockType.Bomb_B10_Orange, BlockType.Bomb_B10_B10,
+    ];
+
     /// <summary>The traits of <paramref name="kind"/>; a number no kind has reads as an unhurt nothing.</summary>
     public static BlockTraits Of(BlockType kind)
     {
         uint at = (uint)((int)kind - Lowest);
         return at < (uint)ByNumber.Length && ByNumber[at] is { } traits ? traits : Placeholder(kind);
     }
+
+    /// <summary>Which of two touching boosters leads their merge: the higher rank; -1 for a kind that is no booster.</summary>
+    public static int CombineRank(BlockType kind) => Array.IndexOf(ByCombineRank, kind);
 
     /// <summary>The kind of a coloured <paramref name="family"/> in <paramref name="color"/>; any other colour gives the family's colourless kind.</summary>
     public static BlockType Colored(BlockFamily family, int color)

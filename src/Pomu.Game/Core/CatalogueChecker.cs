@@ -1,5 +1,3 @@
-using Pomu.Game.Level;
-
 namespace Pomu.Game.Core;
 
 /// <summary>Checks the catalogue's tables: the tile code table against the templates, icons, sounds, support items, chapters.</summary>

@@ -1,5 +1,3 @@
-using Pomu.Game.Level;
-
 namespace Pomu.Game.Core;
 
 /// <summary>The sound and the burst of one hit; <paramref name="EffectLevel"/> picks the burst's variant.</summary>

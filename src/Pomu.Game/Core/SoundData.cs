@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Pomu.Game.Level;
 
 namespace Pomu.Game.Core;
 

@@ -206,5 +206,5 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private static bool IsSettled() =>
         (!MissionController.HasInstance || MissionController.Instance.TotalItemFlying <= 0)
-        && (!BoardGameController.HasInstance || BoardGameController.Instance.TotalWaitingThread <= 0);
+        && (!BoardGameController.HasInstance || !BoardGameController.Instance.IsBusy);
 }

@@ -96,6 +96,22 @@ public sealed class BlockKindsTests
         }
     }
 
+    [Fact]
+    public void Touching_boosters_are_ranked_for_their_merge_as_their_numbers_ranked_them()
+    {
+        var boosters = Enum.GetValues<BlockType>().Where(k => Before.IsBomb(k) || k == BlockType.Bomb_B10_B10).ToList();
+        Assert.All(boosters, k => Assert.True(BlockKinds.CombineRank(k) >= 0, $"{k} has no rank"));
+        foreach (var a in boosters)
+        {
+            foreach (var b in boosters)
+            {
+                Assert.Equal(Math.Sign(((int)a).CompareTo((int)b)), Math.Sign(BlockKinds.CombineRank(a).CompareTo(BlockKinds.CombineRank(b))));
+            }
+        }
+
+        Assert.Equal(-1, BlockKinds.CombineRank(BlockType.Normal_Red));
+    }
+
     [Theory]
     [MemberData(nameof(EveryKind))]
     public void A_hit_sounds_shows_and_ends_the_way_it_did(BlockType kind)

@@ -102,10 +102,10 @@ internal sealed class BoardTemplates
     {
         var hints = size switch
         {
-            5 => bombRowPattern,
-            6 => bombColumnPattern,
-            >= 7 and <= 9 => bomb3x3Pattern,
-            >= 10 => bombB10Pattern,
+            BoosterSizes.RowRocket => bombRowPattern,
+            BoosterSizes.ColumnRocket => bombColumnPattern,
+            >= BoosterSizes.Bomb and < BoosterSizes.ColorBomb => bomb3x3Pattern,
+            >= BoosterSizes.ColorBomb => bombB10Pattern,
             _ => null,
         };
         return hints is not null && (uint)colorIndex < (uint)hints.Length ? hints[colorIndex] : null;

@@ -81,15 +81,15 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
         var log = board.World.Log;
         switch (size)
         {
-            case 5:
+            case BoosterSizes.RowRocket:
                 log.Info("Get Bomb Row");
                 Host.PlaySound(SoundType.Creat_bomb_rocket);
                 return (board.Templates.BombRow, -1);
-            case 6:
+            case BoosterSizes.ColumnRocket:
                 log.Info("Get Bomb Column");
                 Host.PlaySound(SoundType.Creat_bomb_rocket);
                 return (board.Templates.BombColumn, -1);
-            case <= 9:
+            case < BoosterSizes.ColorBomb:
                 log.Info("Get Bomb 3x3");
                 Host.PlaySound(SoundType.Creat_bomb_rocket);
                 return (board.Templates.Bomb3x3, -1);
@@ -257,7 +257,7 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
     /// <summary>What touching boosters merge into, decided by the two highest kinds; null when a combined booster leads.</summary>
     private Combination? CombinationFor(List<Block> group)
     {
-        group.Sort((a, b) => ((int)b.BlockType).CompareTo((int)a.BlockType));
+        group.Sort((a, b) => BlockKinds.CombineRank(b.BlockType).CompareTo(BlockKinds.CombineRank(a.BlockType)));
         var first = group[0];
         var a = first.BlockType;
         var b = group[1].BlockType;

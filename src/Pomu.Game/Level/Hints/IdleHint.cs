@@ -84,7 +84,7 @@ public sealed class IdleHint : Component
         var board = BoardGameController.Instance;
         var game = GameManager.Instance;
         bool supportChosen = BottomBannerGameplay.HasInstance && BottomBannerGameplay.Instance.CurrentSupport is not null;
-        return !board.IsMovingBlock && board.TotalWaitingThread <= 0 && game.CurrentTotalMove > 0
+        return !board.IsMovingBlock && !board.IsBusy && game.CurrentTotalMove > 0
             && !game.IsWinGame && !game.IsGameOver && !supportChosen && SettingsPanel is not { ActiveInHierarchy: true };
     }
 

@@ -179,7 +179,7 @@ public sealed partial class BottomBannerGameplay : SceneSingleton<BottomBannerGa
             return false;
         }
 
-        return !BoardGameController.HasInstance || BoardGameController.Instance.TotalWaitingThread <= 0;
+        return !BoardGameController.HasInstance || !BoardGameController.Instance.IsBusy;
     }
 
     private static void SetBackground(Image? background, Sprite? sprite)
