@@ -138,9 +138,14 @@ public static class TypeReferences
                     Attributes(field.GetCustomAttributes());
                     break;
                 case HandleKind.MethodSpecification:
-                    var specification = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(specification.Method);
-                    foreach (var argument in specification.DecodeSignature(signatures, null)) Add(argument);
+                    // A generic method called with type arguments: the method, then each argument.
+                    var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(instantiation.Method);
+                    foreach (var argument in instantiation.DecodeSignature(signatures, null))
+                    {
+                        Add(argument);
+                    }
+
                     break;
                 case HandleKind.StandaloneSignature:
                     var standalone = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
