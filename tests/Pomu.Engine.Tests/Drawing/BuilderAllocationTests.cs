@@ -18,6 +18,19 @@ public sealed class BuilderAllocationTests
     [InlineData(1500, 40)]
     public void Another_builder_of_the_world_grows_nothing_on_its_first_build_once_the_host_has_built_a_frame(int cells, int images)
     {
+        // A first pass in a world of its own lets the runtime compile and tier the build's code, which allocates on
+        // this thread; the second pass, in a fresh world with fresh builders, measures the builders alone.
+        FirstBuildOfAnotherBuilder(cells, images);
+        var (grown, router, drawn) = FirstBuildOfAnotherBuilder(cells, images);
+
+        Assert.Equal(0, grown);
+        Assert.InRange(router.Count, (cells + images) * 9 / 10, cells + images);
+        Assert.Equal(drawn.Count, router.Count);
+        Assert.Equal(drawn.Digest, router.Digest);
+    }
+
+    private static (long Grown, (int Count, ulong Digest) Router, (int Count, ulong Digest) Drawn) FirstBuildOfAnotherBuilder(int cells, int images)
+    {
         using var w = new TestWorld();
         AddCamera(w.World);
         var board = new SceneObject("Board");
@@ -44,10 +57,7 @@ public sealed class BuilderAllocationTests
         router.Build(Screen);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, grown);
         var drawn = host.Build(Screen);
-        Assert.InRange(router.List.Count, (cells + images) * 9 / 10, cells + images);
-        Assert.Equal(drawn.Count, router.List.Count);
-        Assert.Equal(drawn.Digest, router.List.Digest);
+        return (grown, (router.List.Count, router.List.Digest), (drawn.Count, drawn.Digest));
     }
 }
