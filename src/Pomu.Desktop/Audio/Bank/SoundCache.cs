@@ -21,8 +21,17 @@ public static class SoundCache
     public static SynthSoundBank LoadOrSynthesize(string dataDir)
     {
         var (effects, source) = LoadOrSynthesizeEffects(dataDir);
-        var music = Task.Run(() => Enum.GetValues<MusicTrack>().AsParallel().AsOrdered().Select(t => LoadOrSynthesize(dataDir, t)).ToArray());
-        return new SynthSoundBank(effects, music, source);
+
+        // One plain task per track: a parallel query would load its whole library for four items.
+        var tracks = Enum.GetValues<MusicTrack>();
+        var loads = new Task<AudioClip>[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var track = tracks[i];
+            loads[i] = Task.Run(() => LoadOrSynthesize(dataDir, track));
+        }
+
+        return new SynthSoundBank(effects, Task.WhenAll(loads), source);
     }
 
     internal static (IReadOnlyDictionary<SoundType, AudioClip> Clips, string Source) LoadOrSynthesizeEffects(string dataDir)
@@ -35,8 +44,8 @@ public static class SoundCache
         if (cached is null)
         {
             var made = SoundSynthesizer.SynthesizeAll();
-            cached = types.ToDictionary(t => t, t => ToClip(made[t]));
-            source = CacheFile.TryWrite(path, key, w => WriteClips(w, cached), out string? failure)
+            cached = types.ToDictionary(t => t, t => Held(made[t].Name, made[t].Samples));
+            source = CacheFile.TryWrite(path, key, w => WriteClips(w, types, made), out string? failure)
                 ? $"synthesised (cache {miss}), cached"
                 : $"synthesised (cache {miss}), not cached: {failure}";
         }
@@ -44,19 +53,42 @@ public static class SoundCache
         return (cached, source);
     }
 
+    /// <summary>
+    /// A music track read from its cache file whenever it is played, after checking the whole file now; made and
+    /// written when the file is missing, stale or damaged, and held in memory only when it cannot be written.
+    /// </summary>
     internal static AudioClip LoadOrSynthesize(string dataDir, MusicTrack track)
     {
         string path = CacheFile.PathIn(dataDir, $"music-{track}.bin");
         ulong key = Key("music", [track.ToString()]);
-        var cached = CacheFile.TryRead(path, key, r => ReadClip(r), out _);
-        if (cached is not null)
+        if (CheckedHead(path, key) is { } head)
         {
-            return cached;
+            return Streamed(path, key, track, head.Name, head.Count);
         }
 
-        var clip = ToClip(SoundSynthesizer.SynthesizeMusic(track));
-        CacheFile.TryWrite(path, key, w => WriteClip(w, clip), out _);
-        return clip;
+        var made = SoundSynthesizer.SynthesizeMusic(track);
+        return TryWriteClip(path, key, made)
+            ? Streamed(path, key, track, made.Name, made.Samples.Length)
+            : new AudioClip(made.Name, made.Samples, made.SampleRate);
+    }
+
+    internal static bool TryWriteClip(string path, ulong key, SynthClip clip) =>
+        CacheFile.TryWrite(path, key, w => WriteClip(w, clip.Name, clip.SampleRate, clip.Samples), out _);
+
+    private static AudioClip Streamed(string path, ulong key, MusicTrack track, string name, int count) =>
+        new(name, new CachedTrack(path, key, name, count, () => SoundSynthesizer.SynthesizeMusic(track)), streamed: true, SoundSynthesizer.SampleRate);
+
+    private static (string Name, int Count)? CheckedHead(string path, ulong key)
+    {
+        if (CacheFile.TryOpenChecked(path, key, r => ReadHead(r), out _) is not var (head, file, offset))
+        {
+            return null;
+        }
+
+        using (file)
+        {
+            return file.Length - offset - sizeof(ulong) == head.Count * 2L ? head : null;
+        }
     }
 
     private static ulong Key(string product, IEnumerable<string> names)
@@ -70,24 +102,24 @@ public static class SoundCache
         return key.Value;
     }
 
-    private static AudioClip ToClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.SampleRate);
+    private static AudioClip Held(string name, short[] samples) => new(name, new ReleasableSamples(samples), streamed: false, SoundSynthesizer.SampleRate);
 
-    private static void WriteClips(BinaryWriter w, IReadOnlyDictionary<SoundType, AudioClip> clips)
+    private static void WriteClips(BinaryWriter w, SoundType[] types, IReadOnlyDictionary<SoundType, SynthClip> clips)
     {
-        w.Write(clips.Count);
-        foreach (var (type, clip) in clips)
+        w.Write(types.Length);
+        foreach (var type in types)
         {
             w.Write((int)type);
-            WriteClip(w, clip);
+            WriteClip(w, clips[type].Name, clips[type].SampleRate, clips[type].Samples);
         }
     }
 
-    private static void WriteClip(BinaryWriter w, AudioClip clip)
+    private static void WriteClip(BinaryWriter w, string name, int rate, short[] samples)
     {
-        w.Write(clip.Name);
-        w.Write(clip.SampleRate);
-        w.Write(clip.Samples.Length);
-        w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        w.Write(name);
+        w.Write(rate);
+        w.Write(samples.Length);
+        w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
     }
 
     private static Dictionary<SoundType, AudioClip> ReadEffects(BinaryReader r)
@@ -102,7 +134,10 @@ public static class SoundCache
         for (int i = 0; i < count; i++)
         {
             var type = (SoundType)r.ReadInt32();
-            if (!Enum.IsDefined(type) || !clips.TryAdd(type, ReadClip(r)))
+            var (name, length) = ReadHead(r);
+            var samples = GC.AllocateUninitializedArray<short>(length);
+            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (!Enum.IsDefined(type) || !clips.TryAdd(type, Held(name, samples)))
             {
                 throw new InvalidDataException($"effect {type}");
             }
@@ -111,7 +146,7 @@ public static class SoundCache
         return clips;
     }
 
-    private static AudioClip ReadClip(BinaryReader r)
+    private static (string Name, int Count) ReadHead(BinaryReader r)
     {
         string name = r.ReadString();
         int rate = r.ReadInt32();
@@ -121,8 +156,6 @@ public static class SoundCache
             throw new InvalidDataException($"clip {name}: {count} samples at {rate} Hz");
         }
 
-        var samples = GC.AllocateUninitializedArray<short>(count);
-        r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
-        return new AudioClip(name, samples, rate);
+        return (name, count);
     }
 }
