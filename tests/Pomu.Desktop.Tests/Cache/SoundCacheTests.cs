@@ -56,5 +56,33 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(made, SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).ReadSamples());
     }
 
+    [Fact]
+    public void Effects_read_from_the_cache_stay_what_was_checked_when_a_new_file_takes_its_place()
+    {
+        var read = SoundCache.LoadOrSynthesizeEffects(dataDir);
+        CacheFile.TryWrite(CacheFile.PathIn(dataDir, SoundCache.EffectsFileName), 1, w => w.Write(new byte[100]), out _);
+
+        Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, read.Clips[SoundType.Popup_in].ReadSamples());
+    }
+
+    [Fact]
+    public void Effects_are_held_in_memory_where_the_cache_cannot_be_written()
+    {
+        string folder = CacheFile.PathIn(dataDir, "");
+        Directory.CreateDirectory(folder);
+        FolderWrites.Forbid(folder);
+        try
+        {
+            var made = SoundCache.LoadOrSynthesizeEffects(dataDir);
+
+            Assert.Contains("not cached", made.Source, StringComparison.Ordinal);
+            Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, made.Clips[SoundType.Popup_in].ReadSamples());
+        }
+        finally
+        {
+            FolderWrites.Allow(folder);
+        }
+    }
+
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 }

@@ -3,7 +3,7 @@ using Pomu.Engine.Audio;
 namespace Pomu.Desktop.Audio.Bank;
 
 /// <summary>An effect's samples, held only until the device has its own copy, so they are not kept twice.</summary>
-internal sealed class ReleasableSamples : IAudioSampleSource
+internal sealed class ReleasableSamples : IAudioSampleSource, IReleasable
 {
     private short[]? samples;
 

@@ -34,23 +34,29 @@ public static class SoundCache
         return new SynthSoundBank(effects, Task.WhenAll(loads), source);
     }
 
+    /// <summary>
+    /// The effects, read out of the checked cache file by the sound device when it takes its copies; made and written
+    /// when the file is missing, stale or damaged, and held in memory (until the device has them) only when the file
+    /// cannot be written or read back.
+    /// </summary>
     internal static (IReadOnlyDictionary<SoundType, AudioClip> Clips, string Source) LoadOrSynthesizeEffects(string dataDir)
     {
         string path = CacheFile.PathIn(dataDir, EffectsFileName);
         var types = Enum.GetValues<SoundType>();
         ulong key = Key("effects", types.Select(t => t.ToString()));
-        var cached = CacheFile.TryRead(path, key, ReadEffects, out string? miss);
-        string source = "read from the cache";
-        if (cached is null)
+        if (OpenEffects(path, key, out string? miss) is { } cached)
         {
-            var made = SoundSynthesizer.SynthesizeAll();
-            cached = types.ToDictionary(t => t, t => Held(made[t].Name, made[t].Samples));
-            source = CacheFile.TryWrite(path, key, w => WriteClips(w, types, made), out string? failure)
-                ? $"synthesised (cache {miss}), cached"
-                : $"synthesised (cache {miss}), not cached: {failure}";
+            return (cached, "read from the cache");
         }
 
-        return (cached, source);
+        var made = SoundSynthesizer.SynthesizeAll();
+        if (!CacheFile.TryWrite(path, key, w => WriteClips(w, types, made), out string? failure))
+        {
+            return (Held(types, made), $"synthesised (cache {miss}), not cached: {failure}");
+        }
+
+        // Read back through the file just written, so the synthesised samples can go as soon as this returns.
+        return (OpenEffects(path, key, out _) ?? Held(types, made), $"synthesised (cache {miss}), cached");
     }
 
     /// <summary>
@@ -102,7 +108,8 @@ public static class SoundCache
         return key.Value;
     }
 
-    private static AudioClip Held(string name, short[] samples) => new(name, new ReleasableSamples(samples), streamed: false, SoundSynthesizer.SampleRate);
+    private static Dictionary<SoundType, AudioClip> Held(SoundType[] types, IReadOnlyDictionary<SoundType, SynthClip> made) =>
+        types.ToDictionary(t => t, t => new AudioClip(made[t].Name, new ReleasableSamples(made[t].Samples), streamed: false, SoundSynthesizer.SampleRate));
 
     private static void WriteClips(BinaryWriter w, SoundType[] types, IReadOnlyDictionary<SoundType, SynthClip> clips)
     {
@@ -122,7 +129,26 @@ public static class SoundCache
         w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
     }
 
-    private static Dictionary<SoundType, AudioClip> ReadEffects(BinaryReader r)
+    private static Dictionary<SoundType, AudioClip>? OpenEffects(string path, ulong key, out string? miss)
+    {
+        if (CacheFile.TryOpenChecked(path, key, ReadEffectEntries, out miss) is not var (entries, file, offset))
+        {
+            return null;
+        }
+
+        if (file.Length - offset != sizeof(ulong))
+        {
+            file.Dispose();
+            miss = "of the wrong size";
+            return null;
+        }
+
+        var shared = new EffectFile(file);
+        return entries.ToDictionary(e => e.Type, e => new AudioClip(e.Name, shared.Slice(e.Offset, e.Count), streamed: false, SoundSynthesizer.SampleRate));
+    }
+
+    /// <summary>Where each effect's samples lie in the file; reading past them lets the file's digest cover them.</summary>
+    private static List<(SoundType Type, string Name, long Offset, int Count)> ReadEffectEntries(BinaryReader r)
     {
         int count = r.ReadInt32();
         if (count != Enum.GetValues<SoundType>().Length)
@@ -130,20 +156,26 @@ public static class SoundCache
             throw new InvalidDataException($"{count} effects");
         }
 
-        var clips = new Dictionary<SoundType, AudioClip>(count);
+        var entries = new List<(SoundType Type, string Name, long Offset, int Count)>(count);
+        var seen = new HashSet<SoundType>();
+        Span<byte> scratch = stackalloc byte[4096];
         for (int i = 0; i < count; i++)
         {
             var type = (SoundType)r.ReadInt32();
             var (name, length) = ReadHead(r);
-            var samples = GC.AllocateUninitializedArray<short>(length);
-            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
-            if (!Enum.IsDefined(type) || !clips.TryAdd(type, Held(name, samples)))
+            if (!Enum.IsDefined(type) || !seen.Add(type))
             {
                 throw new InvalidDataException($"effect {type}");
             }
+
+            entries.Add((type, name, r.BaseStream.Position, length));
+            for (long rest = length * 2L; rest > 0; rest -= scratch.Length)
+            {
+                r.BaseStream.ReadExactly(scratch[..(int)Math.Min(rest, scratch.Length)]);
+            }
         }
 
-        return clips;
+        return entries;
     }
 
     private static (string Name, int Count) ReadHead(BinaryReader r)

@@ -46,7 +46,7 @@ public sealed class SynthSoundBank : ISoundLibrary
         output.Preload(effects.Values);
         foreach (var clip in effects.Values)
         {
-            (clip.Source as ReleasableSamples)?.Release();
+            (clip.Source as IReleasable)?.Release();
         }
     }
 
