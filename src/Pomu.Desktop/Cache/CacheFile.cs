@@ -101,6 +101,49 @@ internal static class CacheFile
     }
 
     /// <summary>
+    /// Reads a file made for <paramref name="key"/> whose head <paramref name="head"/> accepts (it returns false for a
+    /// head that does not describe the body expected) and whose body is exactly <paramref name="body"/>'s length,
+    /// straight into <paramref name="body"/>; false with the reason when the file is missing, stale or damaged, in
+    /// which case what <paramref name="body"/> holds must not be used.
+    /// </summary>
+    public static bool TryReadInto(string path, ulong key, Func<BinaryReader, bool> head, Span<byte> body, out string? failure)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            using var hashed = new HashingStream(file);
+            using var reader = new BinaryReader(hashed, Encoding.UTF8, leaveOpen: true);
+            if (!reader.ReadBytes(Marker.Length).AsSpan().SequenceEqual(Marker) || reader.ReadUInt64() != key || !head(reader))
+            {
+                failure = "made from other inputs";
+                return false;
+            }
+
+            hashed.ReadExactly(body);
+            Span<byte> stored = stackalloc byte[8];
+            file.ReadExactly(stored);
+            if (BitConverter.ToUInt64(stored) != hashed.Digest || file.Position != file.Length)
+            {
+                failure = "damaged (checksum)";
+                return false;
+            }
+
+            failure = null;
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            failure = "missing";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException)
+        {
+            failure = e is EndOfStreamException ? "cut short" : $"unreadable ({e.Message})";
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Checks a whole file made for <paramref name="key"/> without holding it in memory, reading its head with
     /// <paramref name="head"/>; returns the head and the open file (which later renames cannot change) with the offset
     /// of the bytes after the head, or null with the reason.

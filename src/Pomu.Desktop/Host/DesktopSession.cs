@@ -112,7 +112,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
 
         var painted = painting.Result;
         sounds = bank;
-        audio.Preload(bank.Effects.Values);
+        bank.UploadEffects(audio);
         World.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(bank);
         var boot = (atlas, font, renderer);
         atlas = AtlasTexture.Load(device, painted, World.Sprites);

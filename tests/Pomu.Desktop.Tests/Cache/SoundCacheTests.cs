@@ -20,7 +20,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(Enum.GetValues<SoundType>().Length, read.Clips.Count);
         foreach (var (type, clip) in made.Clips)
         {
-            Assert.Equal(clip.Samples, read.Clips[type].Samples);
+            Assert.Equal(clip.ReadSamples(), read.Clips[type].ReadSamples());
             Assert.Equal((clip.Name, clip.SampleRate), (read.Clips[type].Name, read.Clips[type].SampleRate));
         }
     }
@@ -38,22 +38,50 @@ public sealed class SoundCacheTests : IDisposable
         var remade = SoundCache.LoadOrSynthesizeEffects(dataDir);
 
         Assert.StartsWith("synthesised", remade.Source, StringComparison.Ordinal);
-        Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, remade.Clips[SoundType.Popup_in].Samples);
+        Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, remade.Clips[SoundType.Popup_in].ReadSamples());
         Assert.Equal("read from the cache", SoundCache.LoadOrSynthesizeEffects(dataDir).Source);
     }
 
     [Fact]
     public void A_music_track_is_cached_on_its_own_and_a_damaged_one_is_made_again()
     {
-        var made = SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2);
+        var made = SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).ReadSamples();
         string path = CacheFile.PathIn(dataDir, $"music-{MusicTrack.Gameplay2}.bin");
         var stamp = File.GetLastWriteTimeUtc(path);
-        Assert.Equal(made.Samples, SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).Samples);
+        Assert.Equal(made, SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).ReadSamples());
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(path));
         Assert.False(File.Exists(CacheFile.PathIn(dataDir, $"music-{MusicTrack.Gameplay1}.bin")));
 
         CacheDamage.Apply("byte flipped in the middle", path, path);
-        Assert.Equal(made.Samples, SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).Samples);
+        Assert.Equal(made, SoundCache.LoadOrSynthesize(dataDir, MusicTrack.Gameplay2).ReadSamples());
+    }
+
+    [Fact]
+    public void Effects_read_from_the_cache_stay_what_was_checked_when_a_new_file_takes_its_place()
+    {
+        var read = SoundCache.LoadOrSynthesizeEffects(dataDir);
+        CacheFile.TryWrite(CacheFile.PathIn(dataDir, SoundCache.EffectsFileName), 1, w => w.Write(new byte[100]), out _);
+
+        Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, read.Clips[SoundType.Popup_in].ReadSamples());
+    }
+
+    [Fact]
+    public void Effects_are_held_in_memory_where_the_cache_cannot_be_written()
+    {
+        string folder = CacheFile.PathIn(dataDir, "");
+        Directory.CreateDirectory(folder);
+        FolderWrites.Forbid(folder);
+        try
+        {
+            var made = SoundCache.LoadOrSynthesizeEffects(dataDir);
+
+            Assert.Contains("not cached", made.Source, StringComparison.Ordinal);
+            Assert.Equal(SoundSynthesizer.Synthesize(SoundType.Popup_in).Samples, made.Clips[SoundType.Popup_in].ReadSamples());
+        }
+        finally
+        {
+            FolderWrites.Allow(folder);
+        }
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);

@@ -21,42 +21,80 @@ public static class SoundCache
     public static SynthSoundBank LoadOrSynthesize(string dataDir)
     {
         var (effects, source) = LoadOrSynthesizeEffects(dataDir);
-        var music = Task.Run(() => Enum.GetValues<MusicTrack>().AsParallel().AsOrdered().Select(t => LoadOrSynthesize(dataDir, t)).ToArray());
-        return new SynthSoundBank(effects, music, source);
+
+        // One plain task per track: a parallel query would load its whole library for four items.
+        var tracks = Enum.GetValues<MusicTrack>();
+        var loads = new Task<AudioClip>[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var track = tracks[i];
+            loads[i] = Task.Run(() => LoadOrSynthesize(dataDir, track));
+        }
+
+        return new SynthSoundBank(effects, Task.WhenAll(loads), source);
     }
 
+    /// <summary>
+    /// The effects, read out of the checked cache file by the sound device when it takes its copies; made and written
+    /// when the file is missing, stale or damaged, and held in memory (until the device has them) only when the file
+    /// cannot be written or read back.
+    /// </summary>
     internal static (IReadOnlyDictionary<SoundType, AudioClip> Clips, string Source) LoadOrSynthesizeEffects(string dataDir)
     {
         string path = CacheFile.PathIn(dataDir, EffectsFileName);
         var types = Enum.GetValues<SoundType>();
         ulong key = Key("effects", types.Select(t => t.ToString()));
-        var cached = CacheFile.TryRead(path, key, ReadEffects, out string? miss);
-        string source = "read from the cache";
-        if (cached is null)
+        if (OpenEffects(path, key, out string? miss) is { } cached)
         {
-            var made = SoundSynthesizer.SynthesizeAll();
-            cached = types.ToDictionary(t => t, t => ToClip(made[t]));
-            source = CacheFile.TryWrite(path, key, w => WriteClips(w, cached), out string? failure)
-                ? $"synthesised (cache {miss}), cached"
-                : $"synthesised (cache {miss}), not cached: {failure}";
+            return (cached, "read from the cache");
         }
 
-        return (cached, source);
+        var made = SoundSynthesizer.SynthesizeAll();
+        if (!CacheFile.TryWrite(path, key, w => WriteClips(w, types, made), out string? failure))
+        {
+            return (Held(types, made), $"synthesised (cache {miss}), not cached: {failure}");
+        }
+
+        // Read back through the file just written, so the synthesised samples can go as soon as this returns.
+        return (OpenEffects(path, key, out _) ?? Held(types, made), $"synthesised (cache {miss}), cached");
     }
 
+    /// <summary>
+    /// A music track read from its cache file whenever it is played, after checking the whole file now; made and
+    /// written when the file is missing, stale or damaged, and held in memory only when it cannot be written.
+    /// </summary>
     internal static AudioClip LoadOrSynthesize(string dataDir, MusicTrack track)
     {
         string path = CacheFile.PathIn(dataDir, $"music-{track}.bin");
         ulong key = Key("music", [track.ToString()]);
-        var cached = CacheFile.TryRead(path, key, r => ReadClip(r), out _);
-        if (cached is not null)
+        if (CheckedHead(path, key) is { } head)
         {
-            return cached;
+            return Streamed(path, key, track, head.Name, head.Count);
         }
 
-        var clip = ToClip(SoundSynthesizer.SynthesizeMusic(track));
-        CacheFile.TryWrite(path, key, w => WriteClip(w, clip), out _);
-        return clip;
+        var made = SoundSynthesizer.SynthesizeMusic(track);
+        return TryWriteClip(path, key, made)
+            ? Streamed(path, key, track, made.Name, made.Samples.Length)
+            : new AudioClip(made.Name, made.Samples, made.SampleRate);
+    }
+
+    internal static bool TryWriteClip(string path, ulong key, SynthClip clip) =>
+        CacheFile.TryWrite(path, key, w => WriteClip(w, clip.Name, clip.SampleRate, clip.Samples), out _);
+
+    private static AudioClip Streamed(string path, ulong key, MusicTrack track, string name, int count) =>
+        new(name, new CachedTrack(path, key, name, count, () => SoundSynthesizer.SynthesizeMusic(track)), streamed: true, SoundSynthesizer.SampleRate);
+
+    private static (string Name, int Count)? CheckedHead(string path, ulong key)
+    {
+        if (CacheFile.TryOpenChecked(path, key, r => ReadHead(r), out _) is not var (head, file, offset))
+        {
+            return null;
+        }
+
+        using (file)
+        {
+            return file.Length - offset - sizeof(ulong) == head.Count * 2L ? head : null;
+        }
     }
 
     private static ulong Key(string product, IEnumerable<string> names)
@@ -70,27 +108,47 @@ public static class SoundCache
         return key.Value;
     }
 
-    private static AudioClip ToClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.SampleRate);
+    private static Dictionary<SoundType, AudioClip> Held(SoundType[] types, IReadOnlyDictionary<SoundType, SynthClip> made) =>
+        types.ToDictionary(t => t, t => new AudioClip(made[t].Name, new ReleasableSamples(made[t].Samples), streamed: false, SoundSynthesizer.SampleRate));
 
-    private static void WriteClips(BinaryWriter w, IReadOnlyDictionary<SoundType, AudioClip> clips)
+    private static void WriteClips(BinaryWriter w, SoundType[] types, IReadOnlyDictionary<SoundType, SynthClip> clips)
     {
-        w.Write(clips.Count);
-        foreach (var (type, clip) in clips)
+        w.Write(types.Length);
+        foreach (var type in types)
         {
             w.Write((int)type);
-            WriteClip(w, clip);
+            WriteClip(w, clips[type].Name, clips[type].SampleRate, clips[type].Samples);
         }
     }
 
-    private static void WriteClip(BinaryWriter w, AudioClip clip)
+    private static void WriteClip(BinaryWriter w, string name, int rate, short[] samples)
     {
-        w.Write(clip.Name);
-        w.Write(clip.SampleRate);
-        w.Write(clip.Samples.Length);
-        w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        w.Write(name);
+        w.Write(rate);
+        w.Write(samples.Length);
+        w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
     }
 
-    private static Dictionary<SoundType, AudioClip> ReadEffects(BinaryReader r)
+    private static Dictionary<SoundType, AudioClip>? OpenEffects(string path, ulong key, out string? miss)
+    {
+        if (CacheFile.TryOpenChecked(path, key, ReadEffectEntries, out miss) is not var (entries, file, offset))
+        {
+            return null;
+        }
+
+        if (file.Length - offset != sizeof(ulong))
+        {
+            file.Dispose();
+            miss = "of the wrong size";
+            return null;
+        }
+
+        var shared = new EffectFile(file);
+        return entries.ToDictionary(e => e.Type, e => new AudioClip(e.Name, shared.Slice(e.Offset, e.Count), streamed: false, SoundSynthesizer.SampleRate));
+    }
+
+    /// <summary>Where each effect's samples lie in the file; reading past them lets the file's digest cover them.</summary>
+    private static List<(SoundType Type, string Name, long Offset, int Count)> ReadEffectEntries(BinaryReader r)
     {
         int count = r.ReadInt32();
         if (count != Enum.GetValues<SoundType>().Length)
@@ -98,20 +156,29 @@ public static class SoundCache
             throw new InvalidDataException($"{count} effects");
         }
 
-        var clips = new Dictionary<SoundType, AudioClip>(count);
+        var entries = new List<(SoundType Type, string Name, long Offset, int Count)>(count);
+        var seen = new HashSet<SoundType>();
+        Span<byte> scratch = stackalloc byte[4096];
         for (int i = 0; i < count; i++)
         {
             var type = (SoundType)r.ReadInt32();
-            if (!Enum.IsDefined(type) || !clips.TryAdd(type, ReadClip(r)))
+            var (name, length) = ReadHead(r);
+            if (!Enum.IsDefined(type) || !seen.Add(type))
             {
                 throw new InvalidDataException($"effect {type}");
             }
+
+            entries.Add((type, name, r.BaseStream.Position, length));
+            for (long rest = length * 2L; rest > 0; rest -= scratch.Length)
+            {
+                r.BaseStream.ReadExactly(scratch[..(int)Math.Min(rest, scratch.Length)]);
+            }
         }
 
-        return clips;
+        return entries;
     }
 
-    private static AudioClip ReadClip(BinaryReader r)
+    private static (string Name, int Count) ReadHead(BinaryReader r)
     {
         string name = r.ReadString();
         int rate = r.ReadInt32();
@@ -121,8 +188,6 @@ public static class SoundCache
             throw new InvalidDataException($"clip {name}: {count} samples at {rate} Hz");
         }
 
-        var samples = GC.AllocateUninitializedArray<short>(count);
-        r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
-        return new AudioClip(name, samples, rate);
+        return (name, count);
     }
 }

@@ -1,3 +1,4 @@
+using Pomu.Desktop.Audio.Output;
 using Pomu.Desktop.Audio.Synth;
 using Pomu.Engine.Audio;
 using Pomu.Game.Core;
@@ -35,6 +36,19 @@ public sealed class SynthSoundBank : ISoundLibrary
 
     /// <summary>True once the music tracks are ready.</summary>
     public bool MusicReady => music.IsCompletedSuccessfully;
+
+    /// <summary>
+    /// Hands every effect to the device (or to none, when the game is silent) and lets go of their samples, so they
+    /// are held once, by the device; later plays use its copies.
+    /// </summary>
+    public void UploadEffects(MonoGameAudioOutput output)
+    {
+        output.Preload(effects.Values);
+        foreach (var clip in effects.Values)
+        {
+            (clip.Source as IReleasable)?.Release();
+        }
+    }
 
     public AudioClip? GetEffect(SoundType type) => effects.GetValueOrDefault(type);
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using Pomu.Engine.Audio;
 using Pomu.Engine.Logging;
@@ -8,13 +9,17 @@ namespace Pomu.Desktop.Audio.Output;
 /// <summary>
 /// Plays the engine's clips on the sound device through MonoGame. Without a device it goes silent after one log
 /// line and keeps answering as if nothing were playing, so the game never stops for want of sound. While nothing is
-/// audible (see <see cref="Idle"/>) the device's mixer is paused.
+/// audible (see <see cref="Idle"/>) the device's mixer is paused. The device keeps its copy of an ordinary clip for
+/// the session; a streamed clip is read off the main thread each time it starts and its copy is let go once no voice
+/// plays it.
 /// </summary>
 public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Log log;
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
-    private readonly Dictionary<int, SoundEffectInstance> voices = [];
+    private readonly Dictionary<AudioClip, Stream> streams = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly HashSet<AudioClip> unreadable = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> finished = [];
     private readonly MixerHold? mixer;
     private int nextId;
@@ -53,7 +58,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             foreach (var clip in clips)
             {
-                _ = effects.GetValue(clip, Create);
+                _ = Kept(clip);
             }
         }
         catch (Exception e) when (IsNoDevice(e))
@@ -68,8 +73,30 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// <summary>True once the output found no sound device and plays nothing.</summary>
     public bool IsSilent => silent;
 
+    /// <summary>How long a streamed clip that could not be read waits before it is tried again.</summary>
+    internal long RetryMilliseconds { get; set; } = 1000;
+
+    /// <summary>How many streamed clips the device holds a copy of now.</summary>
+    internal int StreamedOnDevice
+    {
+        get
+        {
+            int n = 0;
+            foreach (var stream in streams.Values)
+            {
+                n += stream.Effect is null ? 0 : 1;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>True while the voice waits for its clip to be read (it counts as playing meanwhile).</summary>
+    internal bool IsWaiting(AudioVoice voice) => voices.TryGetValue(voice.Id, out var v) && v.Instance is null;
+
     public AudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         if (silent)
         {
             return AudioVoice.None;
@@ -78,24 +105,24 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         Sweep();
         try
         {
-            mixer?.BeforeSound();
-            var effect = effects.GetValue(clip, Create);
-            var instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.Play();
+            var voice = new Voice(clip) { Volume = Math.Clamp(volume, 0f, 1f), Loop = loop };
+            var effect = clip.IsStreamed ? StreamOf(clip).Effect : Kept(clip);
+            if (effect is not null)
+            {
+                Start(voice, effect);
+            }
+            else if (!clip.IsStreamed)
+            {
+                return AudioVoice.None;
+            }
+
             int id = ++nextId;
-            voices[id] = instance;
+            voices[id] = voice;
             return new AudioVoice(id);
         }
         catch (InstancePlayLimitException)
         {
-            if (!limitReported)
-            {
-                limitReported = true;
-                log.Warning("Too many sounds at once; extra sounds are skipped.");
-            }
-
+            ReportLimit();
             return AudioVoice.None;
         }
         catch (Exception e) when (IsNoDevice(e))
@@ -107,55 +134,91 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(AudioVoice voice)
     {
-        if (voices.Remove(voice.Id, out var instance))
+        if (voices.Remove(voice.Id, out var v))
         {
-            instance.Stop();
-            instance.Dispose();
+            v.Instance?.Stop();
+            v.Instance?.Dispose();
+            if (v.Clip.IsStreamed)
+            {
+                ReleaseUnused();
+            }
         }
     }
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        if (voices.TryGetValue(voice.Id, out var instance))
+        if (voices.TryGetValue(voice.Id, out var v))
         {
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            v.Volume = Math.Clamp(volume, 0f, 1f);
+            if (v.Instance is { } instance)
+            {
+                instance.Volume = v.Volume;
+            }
         }
     }
 
     public void SetPaused(AudioVoice voice, bool paused)
     {
-        if (voices.TryGetValue(voice.Id, out var instance))
+        if (!voices.TryGetValue(voice.Id, out var v))
         {
-            if (paused && instance.State == SoundState.Playing)
-            {
-                instance.Pause();
-            }
-            else if (!paused && instance.State == SoundState.Paused)
-            {
-                mixer?.BeforeSound();
-                instance.Resume();
-            }
+            return;
+        }
+
+        v.Paused = paused;
+        if (v.Instance is not { } instance)
+        {
+            return;
+        }
+
+        if (paused && instance.State == SoundState.Playing)
+        {
+            instance.Pause();
+        }
+        else if (!paused && instance.State == SoundState.Paused)
+        {
+            mixer?.BeforeSound();
+            instance.Resume();
         }
     }
 
-    public bool IsPlaying(AudioVoice voice) =>
-        voices.TryGetValue(voice.Id, out var instance) && instance.State != SoundState.Stopped;
+    public bool IsPlaying(AudioVoice voice) => voices.TryGetValue(voice.Id, out var v) && !v.IsOver;
 
     /// <summary>
-    /// Called by the host once a step: pauses the device's mixer while every voice is paused or over (the game in the
-    /// background, or simply quiet), so silence costs no mixing thread; the next sound starts it again.
+    /// Called by the host once a step: starts the voices whose streamed clip has been read, lets go of the device's
+    /// copy of a streamed clip no voice plays any more, and pauses the device's mixer while every voice is paused or
+    /// over (the game in the background, or simply quiet), so silence costs no mixing thread; the next sound starts it
+    /// again.
     /// </summary>
     public void Idle()
     {
-        if (mixer is null || silent)
+        if (silent)
+        {
+            return;
+        }
+
+        try
+        {
+            if (streams.Count > 0)
+            {
+                PumpStreams();
+                Sweep();
+            }
+        }
+        catch (Exception e) when (IsNoDevice(e))
+        {
+            GoSilent(e);
+            return;
+        }
+
+        if (mixer is null)
         {
             return;
         }
 
         bool audible = false;
-        foreach (var instance in voices.Values)
+        foreach (var v in voices.Values)
         {
-            audible |= instance.State == SoundState.Playing;
+            audible |= v.Instance?.State == SoundState.Playing;
         }
 
         mixer.Update(audible);
@@ -163,35 +226,185 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        foreach (var instance in voices.Values)
+        foreach (var v in voices.Values)
         {
-            instance.Dispose();
+            v.Instance?.Dispose();
         }
 
         voices.Clear();
+        foreach (var stream in streams.Values)
+        {
+            stream.Effect?.Dispose();
+        }
+
+        streams.Clear();
+
+        // The device outlives this output: leaving its mixer paused would hold every later sound still.
+        mixer?.BeforeSound();
     }
 
-    private static SoundEffect Create(AudioClip clip)
+    /// <summary>An output with no device, as on a machine without sound (for tests).</summary>
+    internal static MonoGameAudioOutput WithoutDevice(Log log)
     {
-        // The bytes only pass through to the sound device, so a music track's worth is borrowed, not allocated.
-        int length = clip.Samples.Length * 2;
+        var output = new MonoGameAudioOutput(log);
+        output.GoSilent(new NoAudioHardwareException("no sound device was asked for"));
+        return output;
+    }
+
+    private SoundEffect? Kept(AudioClip clip)
+    {
+        if (effects.TryGetValue(clip, out var effect))
+        {
+            return effect;
+        }
+
+        // The bytes only pass through to the sound device, so they are borrowed, not allocated.
+        int length = clip.SampleCount * 2;
         var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
         try
         {
-            Buffer.BlockCopy(clip.Samples, 0, bytes, 0, length);
-            if (!BitConverter.IsLittleEndian)
+            if (!clip.TryReadSamples(MemoryMarshal.Cast<byte, short>(bytes.AsSpan(0, length)), out string? failure))
             {
-                for (int i = 0; i < length; i += 2)
-                {
-                    (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
-                }
+                ReportUnreadable(clip, failure);
+                return null;
             }
 
-            return new SoundEffect(bytes, 0, length, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, clip.FrameCount);
+            effect = ToDevice(clip, bytes, length);
+            effects.AddOrUpdate(clip, effect);
+            return effect;
         }
         finally
         {
             System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    private Stream StreamOf(AudioClip clip)
+    {
+        if (!streams.TryGetValue(clip, out var stream))
+        {
+            stream = new Stream { Reading = ReadOffThread(clip) };
+            streams[clip] = stream;
+        }
+
+        return stream;
+    }
+
+    // The whole clip is read and checked on a worker; only the hand-over to the device stays on the main thread.
+    private static Task<(byte[]? Bytes, string? Failure)> ReadOffThread(AudioClip clip) => Task.Run(() =>
+    {
+        var bytes = GC.AllocateUninitializedArray<byte>(clip.SampleCount * 2);
+        return clip.TryReadSamples(MemoryMarshal.Cast<byte, short>(bytes.AsSpan()), out string? failure)
+            ? ((byte[]?)bytes, (string?)null)
+            : (null, failure);
+    });
+
+    private void PumpStreams()
+    {
+        foreach (var (clip, stream) in streams)
+        {
+            if (stream.Reading is { IsCompleted: true } reading)
+            {
+                stream.Reading = null;
+                var (bytes, failure) = reading.IsCompletedSuccessfully ? reading.Result : (null, reading.Exception?.InnerException?.Message);
+                if (bytes is null)
+                {
+                    ReportUnreadable(clip, failure);
+                    stream.RetryAt = Environment.TickCount64 + RetryMilliseconds;
+                    continue;
+                }
+
+                unreadable.Remove(clip);
+                stream.Effect = ToDevice(clip, bytes, bytes.Length);
+                StartWaiting(clip, stream.Effect);
+            }
+            else if (stream.Reading is null && stream.Effect is null && Environment.TickCount64 >= stream.RetryAt)
+            {
+                stream.Reading = ReadOffThread(clip);
+            }
+        }
+    }
+
+    private void StartWaiting(AudioClip clip, SoundEffect effect)
+    {
+        foreach (var v in voices.Values)
+        {
+            if (v.Instance is null && !v.IsOver && ReferenceEquals(v.Clip, clip))
+            {
+                try
+                {
+                    mixer?.BeforeSound();
+                    Start(v, effect);
+                }
+                catch (InstancePlayLimitException)
+                {
+                    ReportLimit();
+                    v.Dropped = true;
+                }
+            }
+        }
+    }
+
+    private static void Start(Voice voice, SoundEffect effect)
+    {
+        var instance = effect.CreateInstance();
+        instance.IsLooped = voice.Loop;
+        instance.Volume = voice.Volume;
+        instance.Play();
+        if (voice.Paused)
+        {
+            instance.Pause();
+        }
+
+        voice.Instance = instance;
+    }
+
+    private static SoundEffect ToDevice(AudioClip clip, byte[] bytes, int length)
+    {
+        if (!BitConverter.IsLittleEndian)
+        {
+            for (int i = 0; i < length; i += 2)
+            {
+                (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+            }
+        }
+
+        return new SoundEffect(bytes, 0, length, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, clip.FrameCount);
+    }
+
+    /// <summary>Lets go of every streamed clip no voice plays (or waits for) any more.</summary>
+    private void ReleaseUnused()
+    {
+        foreach (var (clip, stream) in streams)
+        {
+            bool used = false;
+            foreach (var v in voices.Values)
+            {
+                used |= ReferenceEquals(v.Clip, clip) && !v.IsOver;
+            }
+
+            if (!used)
+            {
+                stream.Effect?.Dispose();
+                streams.Remove(clip);
+            }
+        }
+    }
+
+    private void ReportUnreadable(AudioClip clip, string? failure)
+    {
+        if (unreadable.Add(clip))
+        {
+            log.Warning($"Sound {clip.Name} cannot be read ({failure}); it stays silent until it can be.");
+        }
+    }
+
+    private void ReportLimit()
+    {
+        if (!limitReported)
+        {
+            limitReported = true;
+            log.Warning("Too many sounds at once; extra sounds are skipped.");
         }
     }
 
@@ -213,9 +426,10 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     private void Sweep()
     {
-        foreach (var (id, instance) in voices)
+        bool streamedEnded = false;
+        foreach (var (id, v) in voices)
         {
-            if (instance.State == SoundState.Stopped)
+            if (v.IsOver)
             {
                 finished.Add(id);
             }
@@ -223,10 +437,44 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         foreach (var id in finished)
         {
-            voices.Remove(id, out var instance);
-            instance?.Dispose();
+            voices.Remove(id, out var v);
+            v?.Instance?.Dispose();
+            streamedEnded |= v?.Clip.IsStreamed == true;
         }
 
         finished.Clear();
+        if (streamedEnded)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    /// <summary>One voice: its instance on the device, or none yet while its streamed clip is being read.</summary>
+    private sealed class Voice(AudioClip clip)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public SoundEffectInstance? Instance { get; set; }
+
+        public float Volume { get; set; }
+
+        public bool Loop { get; init; }
+
+        public bool Paused { get; set; }
+
+        /// <summary>Set when the device refused to start it once its clip was read.</summary>
+        public bool Dropped { get; set; }
+
+        public bool IsOver => Dropped || Instance?.State == SoundState.Stopped;
+    }
+
+    /// <summary>A streamed clip wanted by at least one voice: being read, waiting to be tried again, or on the device.</summary>
+    private sealed class Stream
+    {
+        public Task<(byte[]? Bytes, string? Failure)>? Reading { get; set; }
+
+        public SoundEffect? Effect { get; set; }
+
+        public long RetryAt { get; set; }
     }
 }
