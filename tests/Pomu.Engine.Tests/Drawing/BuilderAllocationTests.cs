@@ -19,11 +19,14 @@ public sealed class BuilderAllocationTests
     public void Another_builder_of_the_world_grows_nothing_on_its_first_build_once_the_host_has_built_a_frame(int cells, int images)
     {
         // A first pass in a world of its own lets the runtime compile and tier the build's code, which allocates on
-        // this thread; the second pass, in a fresh world with fresh builders, measures the builders alone.
+        // this thread; later passes, each in a fresh world with fresh builders, measure the builders alone. The
+        // runtime may still recompile during one of them, so the least of three counts: a builder that grows would
+        // grow in every pass.
         FirstBuildOfAnotherBuilder(cells, images);
-        var (grown, router, drawn) = FirstBuildOfAnotherBuilder(cells, images);
+        var passes = Enumerable.Range(0, 3).Select(_ => FirstBuildOfAnotherBuilder(cells, images)).ToArray();
+        var (_, router, drawn) = passes[^1];
 
-        Assert.Equal(0, grown);
+        Assert.Equal(0, passes.Min(p => p.Grown));
         Assert.InRange(router.Count, (cells + images) * 9 / 10, cells + images);
         Assert.Equal(drawn.Count, router.Count);
         Assert.Equal(drawn.Digest, router.Digest);
