@@ -21,6 +21,10 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<int, Voice> voices = [];
     private readonly HashSet<AudioClip> unreadable = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> finished = [];
+
+    // Instances and voices of sounds that ended wait here for the next play, so a move's sounds allocate nothing.
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> idleInstances = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Voice> idleVoices = new();
     private readonly MixerHold? mixer;
     private int nextId;
     private bool silent;
@@ -56,9 +60,19 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         try
         {
+            AudioClip? first = null;
             foreach (var clip in clips)
             {
-                _ = Kept(clip);
+                if (Kept(clip) is not null)
+                {
+                    first ??= clip;
+                }
+            }
+
+            // One silent play now, so the first sound of a move does not compile the way to the device.
+            if (first is not null)
+            {
+                Stop(Play(first, 0f, loop: false));
             }
         }
         catch (Exception e) when (IsNoDevice(e))
@@ -105,7 +119,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         Sweep();
         try
         {
-            var voice = new Voice(clip) { Volume = Math.Clamp(volume, 0f, 1f), Loop = loop };
+            var voice = idleVoices.TryPop(out var spare) ? spare : new Voice();
+            voice.Reset(clip, Math.Clamp(volume, 0f, 1f), loop);
             var effect = clip.IsStreamed ? StreamOf(clip).Effect : Kept(clip);
             if (effect is not null)
             {
@@ -113,6 +128,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
             else if (!clip.IsStreamed)
             {
+                idleVoices.Push(voice);
                 return AudioVoice.None;
             }
 
@@ -136,9 +152,9 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.Remove(voice.Id, out var v))
         {
-            v.Instance?.Stop();
-            v.Instance?.Dispose();
-            if (v.Clip.IsStreamed)
+            bool streamed = v.Clip.IsStreamed;
+            Retire(v);
+            if (streamed)
             {
                 ReleaseUnused();
             }
@@ -232,6 +248,15 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
 
         voices.Clear();
+        foreach (var spares in idleInstances.Values)
+        {
+            foreach (var instance in spares)
+            {
+                instance.Dispose();
+            }
+        }
+
+        idleInstances.Clear();
         foreach (var stream in streams.Values)
         {
             stream.Effect?.Dispose();
@@ -333,7 +358,6 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             {
                 try
                 {
-                    mixer?.BeforeSound();
                     Start(v, effect);
                 }
                 catch (InstancePlayLimitException)
@@ -345,9 +369,11 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private static void Start(Voice voice, SoundEffect effect)
+    private void Start(Voice voice, SoundEffect effect)
     {
-        var instance = effect.CreateInstance();
+        // The mixer may be paused by silence; it must run before the sound starts, not a frame later.
+        mixer?.BeforeSound();
+        var instance = idleInstances.TryGetValue(effect, out var spares) && spares.TryPop(out var spare) ? spare : effect.CreateInstance();
         instance.IsLooped = voice.Loop;
         instance.Volume = voice.Volume;
         instance.Play();
@@ -437,9 +463,11 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         foreach (var id in finished)
         {
-            voices.Remove(id, out var v);
-            v?.Instance?.Dispose();
-            streamedEnded |= v?.Clip.IsStreamed == true;
+            if (voices.Remove(id, out var v))
+            {
+                streamedEnded |= v.Clip.IsStreamed;
+                Retire(v);
+            }
         }
 
         finished.Clear();
@@ -449,16 +477,49 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>One voice: its instance on the device, or none yet while its streamed clip is being read.</summary>
-    private sealed class Voice(AudioClip clip)
+    /// <summary>
+    /// Ends a voice that left the table: an ordinary clip's instance is stopped and kept for the next play of its
+    /// effect (a few per effect; a streamed clip's goes with its effect), and the voice is kept for the next sound.
+    /// </summary>
+    private void Retire(Voice v)
     {
-        public AudioClip Clip { get; } = clip;
+        if (v.Instance is { } instance)
+        {
+            instance.Stop();
+            if (!v.Clip.IsStreamed && effects.TryGetValue(v.Clip, out var effect))
+            {
+                if (!idleInstances.TryGetValue(effect, out var spares))
+                {
+                    spares = new Stack<SoundEffectInstance>();
+                    idleInstances[effect] = spares;
+                }
+
+                if (spares.Count < SparesPerEffect)
+                {
+                    spares.Push(instance);
+                    instance = null;
+                }
+            }
+
+            instance?.Dispose();
+        }
+
+        v.Reset(null, 0f, false);
+        idleVoices.Push(v);
+    }
+
+    private const int SparesPerEffect = 8;
+
+    /// <summary>One voice: its instance on the device, or none yet while its streamed clip is being read.</summary>
+    private sealed class Voice
+    {
+        public AudioClip Clip { get; private set; } = null!;
 
         public SoundEffectInstance? Instance { get; set; }
 
         public float Volume { get; set; }
 
-        public bool Loop { get; init; }
+        public bool Loop { get; private set; }
 
         public bool Paused { get; set; }
 
@@ -466,6 +527,16 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         public bool Dropped { get; set; }
 
         public bool IsOver => Dropped || Instance?.State == SoundState.Stopped;
+
+        public void Reset(AudioClip? clip, float volume, bool loop)
+        {
+            Clip = clip!;
+            Instance = null;
+            Volume = volume;
+            Loop = loop;
+            Paused = false;
+            Dropped = false;
+        }
     }
 
     /// <summary>A streamed clip wanted by at least one voice: being read, waiting to be tried again, or on the device.</summary>
