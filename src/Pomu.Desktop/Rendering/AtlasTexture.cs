@@ -107,13 +107,16 @@ public sealed class AtlasTexture : IDisposable
         var entries = atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
         var regions = new AtlasRegion[entries.Length];
         var pages = new List<Page>();
+        var families = new Dictionary<string, Stamp>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
             if (e.Y >= top)
             {
                 regions[i] = new AtlasRegion(0, 0, e.Width, e.Height, e.Opaque, pages.Count);
-                pages.Add(new Page(e));
+                var family = SpritePainter.PageFamily(e.Name);
+                var stamp = family is null ? new Stamp() : families.TryGetValue(family, out var shared) ? shared : families[family] = new Stamp();
+                pages.Add(new Page(e, stamp));
             }
             else
             {
@@ -186,7 +189,7 @@ public sealed class AtlasTexture : IDisposable
         }
     }
 
-    /// <summary>The texture to sample for a region: the shared one, or its page's, made now if it is not there.</summary>
+    /// <summary>The texture to sample for a region: the shared one, or its page's, made now (with its family) if it is not there.</summary>
     public Texture2D TextureFor(in AtlasRegion region)
     {
         if (region.Page < 0)
@@ -195,17 +198,22 @@ public sealed class AtlasTexture : IDisposable
         }
 
         var page = pages[region.Page];
-        page.LastDrawn = frame;
-        return page.Texture ??= LoadPage(page.Entry);
+        page.Keep.LastDrawn = frame;
+        if (page.Texture is null)
+        {
+            LoadFamily(page.Keep);
+        }
+
+        return page.Texture!;
     }
 
-    /// <summary>Ends a drawn frame: pages not drawn for a while are let go.</summary>
+    /// <summary>Ends a drawn frame: pages whose family was not drawn for a while are let go.</summary>
     public void EndFrame()
     {
         frame++;
         foreach (var page in pages)
         {
-            if (page.Texture is not null && frame - page.LastDrawn > PageKeepFrames)
+            if (page.Texture is not null && frame - page.Keep.LastDrawn > PageKeepFrames)
             {
                 page.Texture.Dispose();
                 page.Texture = null;
@@ -242,57 +250,43 @@ public sealed class AtlasTexture : IDisposable
         pageSource?.Dispose();
     }
 
-    /// <summary>Cuts a page's picture out of the atlas rows, a strip at a time.</summary>
-    private Texture2D LoadPage(AtlasEntry e)
+    /// <summary>Makes the textures of every page of a family that has none, cut from the atlas rows in one pass.</summary>
+    private void LoadFamily(Stamp family)
     {
-        var texture = new Texture2D(Texture.GraphicsDevice, e.Width, e.Height, false, SurfaceFormat.Color);
+        var missing = pages.Where(p => p.Keep == family && p.Texture is null).ToArray();
+        foreach (var page in missing)
+        {
+            page.Texture = new Texture2D(Texture.GraphicsDevice, page.Entry.Width, page.Entry.Height, false, SurfaceFormat.Color);
+        }
+
         try
         {
-            CutPage(pageSource!, e, texture);
+            PageCutter.Cut(pageSource!, [.. missing.Select(p => p.Entry)], (i, y, rows, pixels) =>
+                missing[i].Texture!.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, missing[i].Entry.Width, rows), pixels, 0, missing[i].Entry.Width * 4 * rows));
         }
         catch (Exception x) when (x is InvalidDataException or IOException)
         {
-            // The cache file changed under the running game: the page is painted again rather than shown wrong.
-            var painted = SpritePainter.PaintOne(e.Name);
-            texture.SetData(painted);
-        }
-
-        return texture;
-    }
-
-    private static void CutPage(PaintedAtlas atlas, AtlasEntry e, Texture2D texture)
-    {
-        int rowBytes = atlas.Width * 4;
-        var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes * StripRows);
-        var cut = System.Buffers.ArrayPool<byte>.Shared.Rent(e.Width * 4 * StripRows);
-        try
-        {
-            for (int y = 0; y < e.Height; y += StripRows)
+            // The cache file changed under the running game: the pages are painted again rather than shown wrong.
+            foreach (var page in missing)
             {
-                int count = Math.Min(StripRows, e.Height - y);
-                atlas.CopyRows(e.Y + y, count, rows.AsSpan(0, rowBytes * count));
-                for (int r = 0; r < count; r++)
-                {
-                    rows.AsSpan((r * rowBytes) + (e.X * 4), e.Width * 4).CopyTo(cut.AsSpan(r * e.Width * 4));
-                }
-
-                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, e.Width, count), cut, 0, e.Width * 4 * count);
+                page.Texture!.SetData(SpritePainter.PaintOne(page.Entry.Name));
             }
         }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rows);
-            System.Buffers.ArrayPool<byte>.Shared.Return(cut);
-        }
     }
 
-    /// <summary>One full-screen picture with its own texture, there only while drawn.</summary>
-    private sealed class Page(AtlasEntry entry)
+    /// <summary>When a page, or the family it is loaded with, was last drawn.</summary>
+    private sealed class Stamp
+    {
+        public int LastDrawn { get; set; }
+    }
+
+    /// <summary>One picture with its own texture, there only while it or its family is drawn.</summary>
+    private sealed class Page(AtlasEntry entry, Stamp keep)
     {
         public AtlasEntry Entry { get; } = entry;
 
-        public Texture2D? Texture { get; set; }
+        public Stamp Keep { get; } = keep;
 
-        public int LastDrawn { get; set; }
+        public Texture2D? Texture { get; set; }
     }
 }
