@@ -26,8 +26,14 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>The tallest texture made; every graphics card of the desktop profile takes this size.</summary>
     private const int MaxSize = 4096;
 
-    /// <summary>Rows kept for the font's glyphs below the pictures: room for every size the interface shows at once.</summary>
-    private const int GlyphRows = 512;
+    /// <summary>The most rows kept for the font's glyphs below the pictures.</summary>
+    private const int MaxGlyphRows = 512;
+
+    /// <summary>The fewest rows kept for the font's glyphs, for the smallest windows.</summary>
+    private const int MinSharedGlyphRows = 128;
+
+    /// <summary>Window pixels per glyph row kept: a window's text needs less than a tenth of its height, so this leaves twice that.</summary>
+    private const int PixelsPerGlyphRow = 5;
 
     /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
     private const int MinGlyphRows = 256;
@@ -89,7 +95,8 @@ public sealed class AtlasTexture : IDisposable
         maxSize = Math.Min(maxSize, MaxSize);
 
         // A small texture gives the glyphs all its room; the full atlas keeps what the interface shows at once.
-        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + GlyphRows)) : top + WhiteRows;
+        int glyphRows = 64;
+        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + glyphRows)) : top + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
 
         try
@@ -148,6 +155,14 @@ public sealed class AtlasTexture : IDisposable
 
         return new AtlasTexture(texture, regions, top, Math.Min(height, used), [.. pages], pages.Count > 0 ? atlas : null);
     }
+
+    /// <summary>
+    /// Rows kept for the glyphs of a window <paramref name="screenHeight"/> pixels tall, in whole strips: the text grows
+    /// with the window, and every size the menus and a level show at once takes less than a tenth of its height. A window
+    /// made larger later can outgrow them; the font then wipes and refills them, or keeps a texture of its own.
+    /// </summary>
+    internal static int GlyphRowsFor(int screenHeight) =>
+        Math.Clamp(((screenHeight / PixelsPerGlyphRow) + StripRows - 1) / StripRows * StripRows, MinSharedGlyphRows, MaxGlyphRows);
 
     /// <summary>A strip at a time: the pictures, then the white block, then clear rows for the glyphs.</summary>
     private static void Upload(Texture2D texture, PaintedAtlas atlas, int top)
