@@ -32,8 +32,8 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>The fewest rows kept for the font's glyphs, for the smallest windows.</summary>
     private const int MinSharedGlyphRows = 128;
 
-    /// <summary>Window pixels per glyph row kept: a window's text needs less than a tenth of its height, so this leaves twice that.</summary>
-    private const int PixelsPerGlyphRow = 5;
+    /// <summary>Window pixels per glyph row kept: a window's text needs less than a tenth of its height, so this leaves more than twice that.</summary>
+    private const int PixelsPerGlyphRow = 4;
 
     /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
     private const int MinGlyphRows = 256;
@@ -83,8 +83,9 @@ public sealed class AtlasTexture : IDisposable
     /// region by <see cref="Sprite.RegionId"/>. <paramref name="maxSize"/> bounds the texture's height, for a small
     /// texture that only needs room for a few glyphs. The texture keeps <paramref name="atlas"/> while it has pages to
     /// cut from it, and lets go of it (and the cache file behind it) when disposed; without pages it is let go at once.
+    /// The glyph rows are sized for a window <paramref name="screenHeight"/> pixels tall (or the back buffer, if taller).
     /// </summary>
-    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize)
+    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize, int screenHeight = 0)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(atlas);
@@ -95,7 +96,7 @@ public sealed class AtlasTexture : IDisposable
         maxSize = Math.Min(maxSize, MaxSize);
 
         // A small texture gives the glyphs all its room; the full atlas keeps what the interface shows at once.
-        int glyphRows = 64;
+        int glyphRows = GlyphRowsFor(Math.Max(screenHeight, device.PresentationParameters.BackBufferHeight));
         int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + glyphRows)) : top + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
 
