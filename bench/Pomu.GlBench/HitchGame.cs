@@ -15,9 +15,18 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     private readonly int settle;
     private readonly int measured;
     private DesktopSession? session;
+    private const double QuietMs = 500;
+    private const double MaxWarmSeconds = 10;
     private int frame;
+    private long lastCompiled = -1;
+    private long quietSince;
+
+    private static readonly DateTime ProcessStarted = Process.GetCurrentProcess().StartTime;
     private long frameStart;
     private long frameBytes;
+    private TimeSpan frameJit;
+    private int frameCollections;
+    private double frameCpu;
     private PhaseCost tapped;
     private PhaseCost stepped;
     private PhaseCost built;
@@ -45,13 +54,54 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     /// <summary>Samples of what the frames allocated.</summary>
     public AllocationSampler Sampler { get; } = new();
 
+    /// <summary>
+    /// From the process's start to the moment the game was ready for the tap: its rehearsal over and the runtime's
+    /// recompiling of what the rehearsal ran finished.
+    /// </summary>
+    public TimeSpan? WarmedAfter { get; private set; }
+
     /// <summary>When the frame of the tap began and ended.</summary>
     public DateTime TapStarted { get; private set; }
 
     public DateTime TapEnded { get; private set; }
 
+    /// <summary>
+    /// The player's first tap comes seconds after the window opens, by when the rehearsal is over and the runtime has
+    /// recompiled the hot code it ran; a tap during that recompiling meets its pauses of every thread, which no
+    /// frame of a settled game has. Quiet means no method compiled for half a second (at most ten seconds waited).
+    /// </summary>
+    private bool IsWarm(DesktopSession s)
+    {
+        if (!s.Rehearsed.IsCompleted)
+        {
+            return false;
+        }
+
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long now = Stopwatch.GetTimestamp();
+        if (compiled != lastCompiled)
+        {
+            lastCompiled = compiled;
+            quietSince = now;
+        }
+
+        var sinceStart = DateTime.Now - ProcessStarted;
+        if (Stopwatch.GetElapsedTime(quietSince, now).TotalMilliseconds < QuietMs && sinceStart.TotalSeconds < MaxWarmSeconds)
+        {
+            return false;
+        }
+
+        WarmedAfter = sinceStart;
+        return true;
+    }
+
     /// <summary>Time and bytes since the frame began.</summary>
-    private PhaseCost Mark() => new(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - frameBytes);
+    private PhaseCost Mark() => new(
+        Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds,
+        GC.GetAllocatedBytesForCurrentThread() - frameBytes,
+        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - frameJit).TotalMilliseconds,
+        GC.CollectionCount(0) - frameCollections,
+        ThreadClock.Milliseconds() - frameCpu);
 
     protected override void LoadContent() => session = DesktopSession.Start(host, GraphicsDevice);
 
@@ -59,19 +109,16 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     {
         var s = session!;
         s.Prepare();
-        if (s.IsDone)
+        if (s.IsDone && (frame < settle || WarmedAfter is not null || IsWarm(s)))
         {
             // Frames count from the end of start-up, as the game's own do.
             frame++;
         }
 
-        if (frame == settle)
-        {
-            // The player's first tap comes seconds after the window opens, by when the rehearsal is over.
-            s.Rehearsed.Wait();
-        }
-
         frameBytes = GC.GetAllocatedBytesForCurrentThread();
+        frameJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        frameCollections = GC.CollectionCount(0);
+        frameCpu = ThreadClock.Milliseconds();
         frameStart = Stopwatch.GetTimestamp();
         if (frame == settle + 1)
         {
@@ -107,8 +154,18 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 
             Frames.Add((presented.Ms, presented.Bytes));
             Phases.Add(new FramePhases(tapped, stepped.Less(tapped), built.Less(stepped), drawn.Less(built), presented.Less(drawn)));
+
+            // The game shows a frame every 1/60 s; a frame started at once would wait for the rasteriser still busy
+            // with the one before and charge that wait to itself.
+            var rest = FramePeriod - Stopwatch.GetElapsedTime(frameStart);
+            if (rest > TimeSpan.Zero)
+            {
+                Thread.Sleep(rest);
+            }
         }
     }
+
+    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60.0);
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {

@@ -24,7 +24,7 @@ internal static class HitchRun
             // Made here once, so no child paints or synthesises while it is being measured.
             AtlasCache.LoadOrPaint(dataDir).Dispose();
             _ = SoundCache.LoadOrSynthesize(dataDir).GameplayMusic;
-            Console.WriteLine($"Hitches: the frames after one tap, {Measured} frames of 1/60 s after {Settle} of settling, world step + the session's drawing + present, each fixture in a fresh process, caches warm:");
+            Console.WriteLine($"Hitches: the frames after one tap, {Measured} frames of 1/60 s after {Settle} of settling, world step + the session's drawing + present, each fixture in a fresh process, caches warm, the tap once the rehearsal and the runtime's recompiling of it are over:");
             foreach (var fixture in HitchFixture.All)
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -37,8 +37,14 @@ internal static class HitchRun
                 var lines = child.StandardOutput.ReadToEnd().Split('\n');
                 var report = lines.FirstOrDefault(l => l.StartsWith("HITCH ", StringComparison.Ordinal));
                 var phases = lines.FirstOrDefault(l => l.StartsWith("PHASES ", StringComparison.Ordinal));
+                var warm = lines.FirstOrDefault(l => l.StartsWith("WARM ", StringComparison.Ordinal));
                 child.WaitForExit();
                 Console.WriteLine($"  {fixture.What,-58} {report?[6..] ?? $"no result (exit {child.ExitCode})"}");
+                if (warm is not null)
+                {
+                    Console.WriteLine($"  {"",-58} {warm[5..]}");
+                }
+
                 if (phases is not null)
                 {
                     Console.WriteLine($"  {"",-58} {phases[7..]}");
@@ -85,6 +91,7 @@ internal static class HitchRun
             int worstBytesFrame = game.Frames.FindIndex(f => f.Bytes == worstBytes) + 1;
             int over8 = ms.Count(m => m > 8);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"HITCH max {sorted[^1],6:F2} ms (frame {worst + 1} after the tap), p99 {sorted[(int)(sorted.Length * 0.99)],5:F2} ms, median {sorted[sorted.Length / 2],5:F2} ms, {over8} frames over 8 ms; allocated {bytes / 1024.0,7:F1} KB in all, at most {worstBytes / 1024.0,6:F1} KB in one frame (frame {worstBytesFrame})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"WARM ready for the tap {game.WarmedAfter?.TotalSeconds ?? double.NaN:F1} s after the process started"));
             Console.WriteLine($"PHASES slowest frame: {game.Phases[worst]}; most allocating frame: {game.Phases[worstBytesFrame - 1]}; the tap's frame allocated {string.Join(", ", game.Sampler.Between(game.TapStarted, game.TapEnded).DefaultIfEmpty("no sampled type"))}");
             return 0;
         }

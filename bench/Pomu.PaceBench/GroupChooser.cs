@@ -13,7 +13,7 @@ internal static class GroupChooser
         var counted = new HashSet<BlockType>();
         foreach (var goal in GoalSlotsOf(goals))
         {
-            counted.UnionWith(MissionCounting.CountedBy(goal));
+            counted.UnionWith(MissionCounting.CountedBy(goal).ToArray());
         }
 
         var seen = new bool[board.MaxRow, board.MaxColumn];

@@ -124,7 +124,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         boot.atlas.Dispose();
         IsDone = true;
         Generation++;
-        Rehearsed = Rehearsal.Start(options);
+        Rehearsed = Rehearsal.Start(options, bank);
         World.Log.Info($"Start-up: pictures and sounds made in {readyMs} ms ({painted.Width}x{painted.Height} atlas, {painted.Source}; sounds {bank.Source}), in place {clock.ElapsedMilliseconds} ms");
     }
 

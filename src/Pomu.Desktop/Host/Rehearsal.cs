@@ -1,10 +1,12 @@
 using Pomu.Desktop.Storage;
 using Pomu.Engine;
+using Pomu.Engine.Audio;
 using Pomu.Engine.Drawing;
 using Pomu.Engine.Storage;
 using Pomu.Game.Board;
 using Pomu.Game.Level.Goals;
 using Pomu.Game.Level.Hints;
+using Pomu.Game.Level.Sound;
 
 namespace Pomu.Desktop.Host;
 
@@ -12,11 +14,13 @@ namespace Pomu.Desktop.Host;
 /// Plays a few moves on a board nobody sees, in a world of its own on a background thread, once start-up is over: a
 /// 7x7 blast, a double colour bomb and plain taps, with the picture built each frame. The runtime then has compiled
 /// the code of a move, a blast and a cascade before the player's first one, which would otherwise pay for it in one
-/// long frame. Nothing of it is saved, logged or heard.
+/// long frame. Its sounds go to a silent output, so the code that starts a sound is compiled too; it ends with the
+/// board left alone long enough for the idle hint to show. Nothing of it is saved, logged or heard.
 /// </summary>
 public static class Rehearsal
 {
-    private const int Frames = 840;
+    /// <summary>The last tap's cascade, then the idle hint's wait and its first wobbles.</summary>
+    private const int Frames = 780 + 120 + (int)(IdleHint.Delay * 60) + 30;
 
     /// <summary>The picture is built every so many frames: its code is compiled by the first builds, the rest only cost time.</summary>
     private const int BuildEvery = 12;
@@ -33,10 +37,10 @@ public static class Rehearsal
     ];
 
     /// <summary>Plays the rehearsal on a thread of its own; once it is over, start-up's leftovers are given back.</summary>
-    public static Task Start(HostOptions options) => Task.Factory.StartNew(
+    public static Task Start(HostOptions options, ISoundLibrary? sounds = null) => Task.Factory.StartNew(
         () =>
         {
-            Run(options);
+            Run(options, sounds);
             StartupTrim.Run();
         },
         CancellationToken.None,
@@ -67,11 +71,11 @@ public static class Rehearsal
             """;
     }
 
-    private static void Run(HostOptions options)
+    private static void Run(HostOptions options, ISoundLibrary? sounds)
     {
         try
         {
-            Play(options);
+            Play(options, sounds);
         }
         catch (Exception e)
         {
@@ -81,9 +85,15 @@ public static class Rehearsal
     }
 
     /// <summary>Plays the rehearsal on the calling thread and returns its world.</summary>
-    internal static World Play(HostOptions options)
+    internal static World Play(HostOptions options, ISoundLibrary? sounds = null)
     {
         var world = new World(new WorldOptions { Seed = 1 });
+        world.Services.Set<IAudioOutput>(new NullAudioOutput(world.Time));
+        if (sounds is not null)
+        {
+            world.Services.Set<ISoundLibrary>(sounds);
+        }
+
         var content = new WithLevel(new FolderContentSource(options.ContentDir), Level("Rehearsal", BottomRow));
         world.Services.Set<IContentSource>(content);
         Pomu.Game.Core.GameContent.Register(world, content);

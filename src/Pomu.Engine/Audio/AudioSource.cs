@@ -9,7 +9,8 @@ namespace Pomu.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<OneShot> oneShots = [];
+    /// <summary>Room for the sounds of a busy move from the start, so the first one-shots never grow the list mid-frame.</summary>
+    private readonly List<OneShot> oneShots = new(16);
     private AudioVoice voice;
     private float volume = 1f;
     private bool mute;

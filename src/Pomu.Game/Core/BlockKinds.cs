@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 
 namespace Pomu.Game.Core;
 
@@ -13,12 +12,12 @@ public static class BlockKinds
     // The colours in colour order, as the coloured kinds' names end.
     private static readonly string[] ColorNames = ["Red", "Blue", "Green", "Yellow", "Purple", "Orange"];
 
-    private static readonly ImmutableArray<BlockType> PlainColors = Named("Normal_");
-    private static readonly ImmutableArray<BlockType> DiamondColors = Named("Normal_Diamond_");
-    private static readonly ImmutableArray<BlockType> TimeColors = Named("Normal_Time_");
-    private static readonly ImmutableArray<BlockType> ColorBombColors = Named("Bomb_B10_");
-    private static readonly ImmutableArray<BlockType> WoodBoxColors = Named("Wood_Box_");
-    private static readonly ImmutableArray<BlockType> TornadoColors = Named("Tornado_");
+    private static readonly BlockType[] PlainColors = Named("Normal_");
+    private static readonly BlockType[] DiamondColors = Named("Normal_Diamond_");
+    private static readonly BlockType[] TimeColors = Named("Normal_Time_");
+    private static readonly BlockType[] ColorBombColors = Named("Bomb_B10_");
+    private static readonly BlockType[] WoodBoxColors = Named("Wood_Box_");
+    private static readonly BlockType[] TornadoColors = Named("Tornado_");
 
     // A coloured block leaves for the goal panel and hands the hit on to a bubble or chain over it.
     private static readonly BlockHit Popped = new(HitOutcome.LeavesBoard, new(null, HitEffect.NormalBurst), Flies: true, DropsByExtraRows: true, PassesToCover: true);
@@ -64,7 +63,7 @@ public static class BlockKinds
     }
 
     /// <summary>Every kind of <paramref name="family"/> that has a colour, in colour order; empty for families without colours.</summary>
-    public static ImmutableArray<BlockType> ColorsOf(BlockFamily family) => family switch
+    public static ReadOnlySpan<BlockType> ColorsOf(BlockFamily family) => family switch
     {
         BlockFamily.Plain => PlainColors,
         BlockFamily.Diamond => DiamondColors,
@@ -86,7 +85,7 @@ public static class BlockKinds
         _ => BlockType.None,
     };
 
-    private static ImmutableArray<BlockType> Named(string family) => [.. ColorNames.Select(color => Enum.Parse<BlockType>(family + color))];
+    private static BlockType[] Named(string family) => [.. ColorNames.Select(color => Enum.Parse<BlockType>(family + color))];
 
     private static BlockTraits Placeholder(BlockType kind) => new(kind, BlockFamily.None, -1, kind.ToString(), false, PopReaction.None, BlockHit.Unhurt);
 

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using System.Text.RegularExpressions;
 using Pomu.Engine.Storage;
 
 namespace Pomu.Game.Core;
@@ -12,7 +11,7 @@ namespace Pomu.Game.Core;
 /// by a stand-in so level numbers and saved results stay put; a bad tuning file falls back to the defaults; the
 /// game cannot run without a sound catalogue and templates, so those make loading fail with their errors.
 /// </summary>
-public static partial class ContentLoader
+public static class ContentLoader
 {
     public const string CataloguePath = "catalogue.json";
     public const string TuningPath = "tuning.json";
@@ -117,10 +116,9 @@ public static partial class ContentLoader
         var found = new SortedDictionary<int, string>();
         foreach (var path in source.List(LevelsFolder).Where(p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
         {
-            var match = LevelFileName().Match(path);
-            if (match.Success)
+            if (LevelNumberOf(path) is int number)
             {
-                found[int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)] = path;
+                found[number] = path;
             }
             else
             {
@@ -175,8 +173,7 @@ public static partial class ContentLoader
         }
 
         // A test level that is one of the regular levels was already read and checked with them.
-        var regular = LevelFileName().Match(path);
-        if (regular.Success && int.Parse(regular.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is int index && index < levels.Length)
+        if (LevelNumberOf(path) is int index && index < levels.Length)
         {
             return levels[index];
         }
@@ -280,6 +277,28 @@ public static partial class ContentLoader
     private static string Label(string path, int? levelIndex) =>
         levelIndex is int n ? $"content/{path} (level {n + 1}): " : $"content/{path}: ";
 
-    [GeneratedRegex(@"^levels/(\d{4})\.json$")]
-    private static partial Regex LevelFileName();
+    /// <summary>The number of a level file named levels/NNNN.json (four ASCII digits), or null for any other path.</summary>
+    internal static int? LevelNumberOf(string path)
+    {
+        const string Folder = LevelsFolder + "/";
+        const string Extension = ".json";
+        if (path.Length != Folder.Length + 4 + Extension.Length || !path.StartsWith(Folder, StringComparison.Ordinal)
+            || !path.EndsWith(Extension, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        int number = 0;
+        foreach (char c in path.AsSpan(Folder.Length, 4))
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return null;
+            }
+
+            number = (number * 10) + (c - '0');
+        }
+
+        return number;
+    }
 }

@@ -30,7 +30,7 @@ internal static class GoalChecker
         for (int i = 0; i < level.MissionDatas.Count; i++)
         {
             var goal = level.MissionDatas[i];
-            var counted = MissionCounting.CountedBy(goal.MissionType);
+            var counted = MissionCounting.CountedBy(goal.MissionType).ToArray();
             if (!counted.Any(appearing.Contains))
             {
                 return $"MissionDatas[{i}]: {goal.MissionType} can never be met, nothing it counts is on the board or can appear later"

@@ -1,14 +1,18 @@
-using System.Collections.Immutable;
-
 namespace Pomu.Game.Core;
 
 /// <summary>Which board items count for each goal kind.</summary>
 public static class MissionCounting
 {
-    private static readonly ImmutableArray<BlockType> None = [];
+    private static readonly BlockType[] None = [];
+
+    /// <summary>Every goal kind's list, made once: the hint and the goal counter ask on every move.</summary>
+    private static readonly BlockType[][] ByMission = [.. Enumerable.Range(0, (int)Enum.GetValues<MissionType>().Max() + 1).Select(m => Make((MissionType)m))];
 
     /// <summary>The kinds whose destruction counts for a goal of <paramref name="missionType"/>.</summary>
-    public static ImmutableArray<BlockType> CountedBy(MissionType missionType) => missionType switch
+    public static ReadOnlySpan<BlockType> CountedBy(MissionType missionType) =>
+        (uint)missionType < (uint)ByMission.Length ? ByMission[(int)missionType] : None;
+
+    private static BlockType[] Make(MissionType missionType) => missionType switch
     {
         >= MissionType.Normal_Red and <= MissionType.Normal_Orange => [BlockKinds.Colored(BlockFamily.Plain, missionType - MissionType.Normal_Red)],
         >= MissionType.Normal_Diamond_Red and <= MissionType.Normal_Diamond_Orange =>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Pomu.Engine;
@@ -181,7 +180,12 @@ public sealed partial class SaveLoadData
     }
 
     /// <summary>32 lower-case hexadecimal digits of the MD5 digest of the UTF-8 bytes of <paramref name="text"/>.</summary>
-    public static string Md5Sum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string Md5Sum(string text)
+    {
+        Span<byte> digest = stackalloc byte[Md5.DigestBytes];
+        Md5.HashData(Encoding.UTF8.GetBytes(text), digest);
+        return Convert.ToHexStringLower(digest);
+    }
 
     /// <summary>A local time in the stored form, for example 07/04/2025 09:05:00.</summary>
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);

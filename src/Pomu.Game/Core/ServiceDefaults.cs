@@ -1,4 +1,4 @@
-using System.Collections.Immutable;
+using System.Collections.Concurrent;
 using Pomu.Engine;
 
 namespace Pomu.Game.Core;
@@ -10,10 +10,10 @@ namespace Pomu.Game.Core;
 /// </summary>
 public static class ServiceDefaults
 {
-    private static ImmutableDictionary<Type, Func<World, object>> makers = ImmutableDictionary<Type, Func<World, object>>.Empty;
+    private static readonly ConcurrentDictionary<Type, Func<World, object>> makers = new();
 
     public static void Register<T>(Func<World, T> make)
-        where T : class => ImmutableInterlocked.Update(ref makers, m => m.SetItem(typeof(T), make));
+        where T : class => makers[typeof(T)] = make;
 
     /// <summary>The world's <typeparamref name="T"/>; the stand-in, kept on the world, when it has none.</summary>
     public static T Of<T>(World world)

@@ -354,12 +354,12 @@ public sealed class ContentTests
     public void No_item_counts_for_two_goal_kinds()
     {
         var owners = Enum.GetValues<MissionType>()
-            .SelectMany(goal => MissionCounting.CountedBy(goal).Select(kind => (kind, goal)))
+            .SelectMany(goal => MissionCounting.CountedBy(goal).ToArray().Select(kind => (kind, goal)))
             .GroupBy(p => p.kind)
             .Where(g => g.Count() > 1);
 
         Assert.Empty(owners);
-        Assert.DoesNotContain(BlockType.Wood_Box_Normal, MissionCounting.CountedBy(MissionType.Wood_Box_All_Color));
-        Assert.Contains(BlockType.Wood_Box_Yellow, MissionCounting.CountedBy(MissionType.Wood_Box_All_Color));
+        Assert.DoesNotContain(BlockType.Wood_Box_Normal, MissionCounting.CountedBy(MissionType.Wood_Box_All_Color).ToArray());
+        Assert.Contains(BlockType.Wood_Box_Yellow, MissionCounting.CountedBy(MissionType.Wood_Box_All_Color).ToArray());
     }
 }

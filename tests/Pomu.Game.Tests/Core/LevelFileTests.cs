@@ -85,6 +85,21 @@ public sealed class LevelFileTests
     };
 
     [Theory]
+    [InlineData("levels/0000.json", 0)]
+    [InlineData("levels/0042.json", 42)]
+    [InlineData("levels/9999.json", 9999)]
+    [InlineData("levels/042.json", null)]
+    [InlineData("levels/00042.json", null)]
+    [InlineData("levels/0042.JSON", null)]
+    [InlineData("levels/0042.json\n", null)]
+    [InlineData("levels/00\u0664\u0662.json", null)]
+    [InlineData("levels/00-1.json", null)]
+    [InlineData("other/0042.json", null)]
+    [InlineData("levels/sub/0042.json", null)]
+    public void Only_four_ascii_digits_name_a_level_file(string path, int? number) =>
+        Assert.Equal(number, ContentLoader.LevelNumberOf(path));
+
+    [Theory]
     [MemberData(nameof(BadLevels))]
     public void A_bad_level_file_gives_one_error_naming_the_file_the_level_and_the_field(string from, string to, string expected)
     {

@@ -303,6 +303,8 @@ public sealed class SaveLoadDataTests
     [InlineData("a")]
     [InlineData("The quick brown fox jumps over the lazy dog")]
     [InlineData("{\"LifeCount\":5}0")]
+    [InlineData("Größe ☃ 😀")]
+    [MemberData(nameof(TextsAroundTheBlockEdges))]
     public void Md5Sum_gives_32_lower_case_digits_of_the_UTF8_digest(string text)
     {
         string sum = SaveLoadData.Md5Sum(text);
@@ -310,6 +312,10 @@ public sealed class SaveLoadDataTests
         Assert.Equal(Md5Hex(text), sum);
         Assert.Matches("^[0-9a-f]{32}$", sum);
     }
+
+    // The digest pads its last block: lengths just under, at and over a block (and two) are where padding goes wrong.
+    public static TheoryData<string> TextsAroundTheBlockEdges() =>
+        [.. new[] { 55, 56, 57, 63, 64, 65, 119, 120, 128, 1000 }.Select(n => string.Concat(Enumerable.Range(0, n).Select(i => (char)('a' + (i % 26)))))];
 
     // A store as an earlier run left it: a record loaded, changed as given and saved.
     private static MemoryPreferences Stored(Action change)

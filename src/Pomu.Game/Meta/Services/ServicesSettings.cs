@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Pomu.Engine.Storage;
 
 namespace Pomu.Game.Meta.Services;
@@ -10,7 +9,7 @@ namespace Pomu.Game.Meta.Services;
 /// without credentials, query or fragment is taken. When something is wrong, <see cref="Problem"/> says what and the
 /// game services are unavailable: a bad address given on purpose is never swapped for another server silently.
 /// </summary>
-public sealed partial record ServicesSettings
+public sealed record ServicesSettings
 {
     public const string Variable = "POMU_LEADERBOARD_URL";
     public const string Option = "--leaderboard";
@@ -114,7 +113,7 @@ public sealed partial record ServicesSettings
 
         foreach (var name in leaderboards)
         {
-            if (!LeaderboardName().IsMatch(name))
+            if (!IsLeaderboardName(name))
             {
                 return $"leaderboard name '{name}' must be 1 to 64 characters of a-z, 0-9 and '-'";
             }
@@ -123,6 +122,7 @@ public sealed partial record ServicesSettings
         return null;
     }
 
-    [GeneratedRegex(@"^[a-z0-9][a-z0-9-]{0,63}\z")]
-    private static partial Regex LeaderboardName();
+    /// <summary>1 to 64 characters of a-z, 0-9 and '-', not starting with '-'.</summary>
+    internal static bool IsLeaderboardName(string name) =>
+        name.Length is >= 1 and <= 64 && name[0] != '-' && name.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-');
 }

@@ -67,6 +67,25 @@ public sealed class ServicesSettingsTests
         Assert.StartsWith(expected, settings.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("weekly", true)]
+    [InlineData("highest-level", true)]
+    [InlineData("a", true)]
+    [InlineData("9-lives-", true)]
+    [InlineData("", false)]
+    [InlineData("-weekly", false)]
+    [InlineData("Weekly", false)]
+    [InlineData("week ly", false)]
+    [InlineData("weekly\n", false)]
+    [InlineData("wéekly", false)]
+    [InlineData("week/../ly", false)]
+    public void Leaderboard_names_are_1_to_64_of_the_servers_own_characters(string name, bool taken)
+    {
+        Assert.Equal(taken, ServicesSettings.IsLeaderboardName(name));
+        Assert.True(ServicesSettings.IsLeaderboardName(new string('a', 64)));
+        Assert.False(ServicesSettings.IsLeaderboardName(new string('a', 65)));
+    }
+
     [Fact]
     public void The_shipped_file_names_a_usable_server()
     {
