@@ -15,14 +15,19 @@ public static class AtlasCache
     /// <summary>Rows per checksummed band: every later read of the file is checked again, band by band.</summary>
     internal const int BandRows = 64;
 
-    /// <summary>Reads the cached atlas, or paints it (and caches it) when the cache cannot be used. Safe off the main thread.</summary>
-    public static PaintedAtlas LoadOrPaint(string dataDir) => LoadOrPaint(dataDir, SpritePainter.Recipes);
+    /// <summary>
+    /// Reads the cached atlas, or paints it (and caches it) when the cache cannot be used. Safe off the main thread.
+    /// The game's own recipes are only built when painting: building them loads the drawing library, which a start
+    /// that reads the cache never needs.
+    /// </summary>
+    public static PaintedAtlas LoadOrPaint(string dataDir) => LoadOrPaint(dataDir, BuiltInKey(), () => SpritePainter.Recipes);
 
-    internal static PaintedAtlas LoadOrPaint(string dataDir, IReadOnlyList<SpriteRecipe> recipes)
+    internal static PaintedAtlas LoadOrPaint(string dataDir, IReadOnlyList<SpriteRecipe> recipes) => LoadOrPaint(dataDir, KeyOf(recipes), () => recipes);
+
+    private static PaintedAtlas LoadOrPaint(string dataDir, ulong key, Func<IReadOnlyList<SpriteRecipe>> recipes)
     {
         var clock = Stopwatch.StartNew();
         string path = CacheFile.PathIn(dataDir, FileName);
-        ulong key = KeyOf(recipes);
         if (CacheFile.TryOpenChecked(path, key, ReadHead, out string? miss) is var (head, file, offset))
         {
             if (file.Length - offset - sizeof(ulong) == (long)head.Width * head.Height * 4)
@@ -34,7 +39,7 @@ public static class AtlasCache
             miss = "of the wrong size";
         }
 
-        var painted = SpritePainter.Paint(recipes);
+        var painted = SpritePainter.Paint(recipes());
         if (!CacheFile.TryWrite(path, key, w => Write(w, painted), out string? failure))
         {
             return new PaintedAtlas(painted.Width, painted.Height, painted.Pixels, painted.Entries) { PaintTime = clock.Elapsed, Source = $"painted (cache {miss}), not cached: {failure}", PageTop = painted.PageTop };
@@ -49,9 +54,19 @@ public static class AtlasCache
         return new PaintedAtlas(painted.Width, painted.Height, painted.Pixels, painted.Entries) { PaintTime = clock.Elapsed, Source = $"painted (cache {miss}), cached", PageTop = painted.PageTop };
     }
 
+    /// <summary>The drawing library the painter uses; its version is part of the key.</summary>
+    internal const string PainterLibrary = "SkiaSharp";
+
+    /// <summary>
+    /// The key of the game's own recipes without building them: every recipe is code of this program, sized in part by
+    /// the game's map layout, so the two builds stand for the whole list (and for how each picture is drawn).
+    /// </summary>
+    internal static ulong BuiltInKey() =>
+        new CacheKey("atlas").AddReference(PainterLibrary).AddBuildOf(typeof(Pomu.Game.Meta.Map.MapPaths)).Add(AtlasPacker.Padding).Value;
+
     internal static ulong KeyOf(IReadOnlyList<SpriteRecipe> recipes)
     {
-        var key = new CacheKey("atlas").AddAssemblyOf(typeof(SkiaSharp.SKCanvas)).Add(AtlasPacker.Padding).Add(recipes.Count);
+        var key = new CacheKey("atlas").AddReference(PainterLibrary).Add(AtlasPacker.Padding).Add(recipes.Count);
         foreach (var r in recipes)
         {
             key.Add(r.Name).Add(r.Width).Add(r.Height).Add(r.PivotX).Add(r.PivotY).Add(r.PixelsPerUnit)

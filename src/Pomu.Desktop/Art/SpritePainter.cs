@@ -24,7 +24,24 @@ public static class SpritePainter
     /// <summary>Pictures at least this many pixels (the full-screen backdrops) are packed below all others, as pages.</summary>
     internal const int PageArea = 512 * 512;
 
-    internal static bool IsPage(int width, int height) => width * height >= PageArea;
+    /// <summary>
+    /// Large pictures that only a menu page or an end-of-level popup draws (the map's chapter pages, the mascot's
+    /// whole-figure poses) are pages too: they come into view with a change of scene, never in the middle of a move,
+    /// and a level at rest does not draw them, so the texture every frame samples does not carry them. The mascot's
+    /// parts stay, since the level's banner draws them all the time.
+    /// </summary>
+    private static readonly string[] ScenePictures = ["map/page/", "mascot/pose/"];
+
+    /// <summary>Pages one scene shows side by side, made and let go together so scrolling through them never waits.</summary>
+    private const string MapPages = "map/page/";
+
+    internal static bool IsPage(string name, int width, int height) =>
+        width * height >= PageArea || Array.Exists(ScenePictures, p => name.StartsWith(p, StringComparison.Ordinal));
+
+    private static bool IsPage(SpriteRecipe r) => IsPage(r.Name, r.Width, r.Height);
+
+    /// <summary>The group a page is loaded with, or null for a page loaded alone.</summary>
+    public static string? PageFamily(string name) => name.StartsWith(MapPages, StringComparison.Ordinal) ? MapPages : null;
 
     internal static PaintedAtlas Paint(IReadOnlyList<SpriteRecipe> recipes)
     {
@@ -84,8 +101,8 @@ public static class SpritePainter
     /// </summary>
     private static (int Width, int Height, int PageTop, (int X, int Y)[] Positions) PackWithPagesBelow(IReadOnlyList<SpriteRecipe> recipes)
     {
-        var small = Enumerable.Range(0, recipes.Count).Where(i => !IsPage(recipes[i].Width, recipes[i].Height)).ToArray();
-        var pages = Enumerable.Range(0, recipes.Count).Where(i => IsPage(recipes[i].Width, recipes[i].Height)).ToArray();
+        var small = Enumerable.Range(0, recipes.Count).Where(i => !IsPage(recipes[i])).ToArray();
+        var pages = Enumerable.Range(0, recipes.Count).Where(i => IsPage(recipes[i])).ToArray();
         var (width, top, smallAt) = AtlasPacker.Pack(small.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray());
         var (_, below, pagesAt) = pages.Length == 0 ? (width, 0, []) : AtlasPacker.Pack(pages.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray(), width);
         if (top + below > AtlasPacker.MaxSize)

@@ -29,6 +29,20 @@ internal sealed class CacheKey
         return Add(assembly.GetName().Version?.ToString() ?? "").Add(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "");
     }
 
+    /// <summary>
+    /// The version of a library this program was built against, read from the program's own list of references, so
+    /// the library itself is not loaded only to be named; an error when the program does not reference it.
+    /// </summary>
+    public CacheKey AddReference(string assemblyName)
+    {
+        var reference = Array.Find(typeof(CacheKey).Assembly.GetReferencedAssemblies(), a => string.Equals(a.Name, assemblyName, StringComparison.Ordinal))
+            ?? throw new ArgumentException($"The program does not reference {assemblyName}.", nameof(assemblyName));
+        return Add(reference.Name!).Add(reference.Version?.ToString() ?? "");
+    }
+
+    /// <summary>The build of the assembly that holds <paramref name="type"/>: any change to its code changes the key.</summary>
+    public CacheKey AddBuildOf(Type type) => Add(type.Assembly.ManifestModule.ModuleVersionId.ToString());
+
     public CacheKey Add(string text)
     {
         Add(text.Length);

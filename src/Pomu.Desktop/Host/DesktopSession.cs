@@ -115,7 +115,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         bank.UploadEffects(audio);
         World.Services.Set<Pomu.Game.Level.Sound.ISoundLibrary>(bank);
         var boot = (atlas, font, renderer);
-        atlas = AtlasTexture.Load(device, painted, World.Sprites);
+        atlas = AtlasTexture.Load(device, painted, World.Sprites, screenHeight: options.Height);
         font = LoadFont(atlas);
         World.Services.Set<ITextMeasurer>(new TextMeasurer(font));
         renderer = new WorldRenderer(device, atlas, font, World.Log);

@@ -26,8 +26,14 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>The tallest texture made; every graphics card of the desktop profile takes this size.</summary>
     private const int MaxSize = 4096;
 
-    /// <summary>Rows kept for the font's glyphs below the pictures: room for every size the interface shows at once.</summary>
-    private const int GlyphRows = 512;
+    /// <summary>The most rows kept for the font's glyphs below the pictures.</summary>
+    private const int MaxGlyphRows = 512;
+
+    /// <summary>The fewest rows kept for the font's glyphs, for the smallest windows.</summary>
+    private const int MinSharedGlyphRows = 128;
+
+    /// <summary>Window pixels per glyph row kept: a window's text needs less than a tenth of its height, so this leaves more than twice that.</summary>
+    private const int PixelsPerGlyphRow = 4;
 
     /// <summary>Fewer free rows than this are not worth sharing: the font then keeps textures of its own.</summary>
     private const int MinGlyphRows = 256;
@@ -77,8 +83,9 @@ public sealed class AtlasTexture : IDisposable
     /// region by <see cref="Sprite.RegionId"/>. <paramref name="maxSize"/> bounds the texture's height, for a small
     /// texture that only needs room for a few glyphs. The texture keeps <paramref name="atlas"/> while it has pages to
     /// cut from it, and lets go of it (and the cache file behind it) when disposed; without pages it is let go at once.
+    /// The glyph rows are sized for a window <paramref name="screenHeight"/> pixels tall (or the back buffer, if taller).
     /// </summary>
-    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize)
+    public static AtlasTexture Load(GraphicsDevice device, PaintedAtlas atlas, SpriteRegistry sprites, int maxSize = MaxSize, int screenHeight = 0)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(atlas);
@@ -89,7 +96,8 @@ public sealed class AtlasTexture : IDisposable
         maxSize = Math.Min(maxSize, MaxSize);
 
         // A small texture gives the glyphs all its room; the full atlas keeps what the interface shows at once.
-        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + GlyphRows)) : top + WhiteRows;
+        int glyphRows = GlyphRowsFor(Math.Max(screenHeight, device.PresentationParameters.BackBufferHeight));
+        int height = used + MinGlyphRows <= maxSize && width >= MinGlyphWidth ? (maxSize < MaxSize ? maxSize : Math.Min(MaxSize, used + glyphRows)) : top + WhiteRows;
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
 
         try
@@ -107,13 +115,16 @@ public sealed class AtlasTexture : IDisposable
         var entries = atlas.Entries.Values.OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
         var regions = new AtlasRegion[entries.Length];
         var pages = new List<Page>();
+        var families = new Dictionary<string, Stamp>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
             if (e.Y >= top)
             {
                 regions[i] = new AtlasRegion(0, 0, e.Width, e.Height, e.Opaque, pages.Count);
-                pages.Add(new Page(e));
+                var family = SpritePainter.PageFamily(e.Name);
+                var stamp = family is null ? new Stamp() : families.TryGetValue(family, out var shared) ? shared : families[family] = new Stamp();
+                pages.Add(new Page(e, stamp));
             }
             else
             {
@@ -145,6 +156,14 @@ public sealed class AtlasTexture : IDisposable
 
         return new AtlasTexture(texture, regions, top, Math.Min(height, used), [.. pages], pages.Count > 0 ? atlas : null);
     }
+
+    /// <summary>
+    /// Rows kept for the glyphs of a window <paramref name="screenHeight"/> pixels tall, in whole strips: the text grows
+    /// with the window, and every size the menus and a level show at once takes less than a tenth of its height. A window
+    /// made larger later can outgrow them; the font then wipes and refills them, or keeps a texture of its own.
+    /// </summary>
+    internal static int GlyphRowsFor(int screenHeight) =>
+        Math.Clamp(((screenHeight / PixelsPerGlyphRow) + StripRows - 1) / StripRows * StripRows, MinSharedGlyphRows, MaxGlyphRows);
 
     /// <summary>A strip at a time: the pictures, then the white block, then clear rows for the glyphs.</summary>
     private static void Upload(Texture2D texture, PaintedAtlas atlas, int top)
@@ -186,7 +205,7 @@ public sealed class AtlasTexture : IDisposable
         }
     }
 
-    /// <summary>The texture to sample for a region: the shared one, or its page's, made now if it is not there.</summary>
+    /// <summary>The texture to sample for a region: the shared one, or its page's, made now (with its family) if it is not there.</summary>
     public Texture2D TextureFor(in AtlasRegion region)
     {
         if (region.Page < 0)
@@ -195,17 +214,22 @@ public sealed class AtlasTexture : IDisposable
         }
 
         var page = pages[region.Page];
-        page.LastDrawn = frame;
-        return page.Texture ??= LoadPage(page.Entry);
+        page.Keep.LastDrawn = frame;
+        if (page.Texture is null)
+        {
+            LoadFamily(page.Keep);
+        }
+
+        return page.Texture!;
     }
 
-    /// <summary>Ends a drawn frame: pages not drawn for a while are let go.</summary>
+    /// <summary>Ends a drawn frame: pages whose family was not drawn for a while are let go.</summary>
     public void EndFrame()
     {
         frame++;
         foreach (var page in pages)
         {
-            if (page.Texture is not null && frame - page.LastDrawn > PageKeepFrames)
+            if (page.Texture is not null && frame - page.Keep.LastDrawn > PageKeepFrames)
             {
                 page.Texture.Dispose();
                 page.Texture = null;
@@ -242,57 +266,43 @@ public sealed class AtlasTexture : IDisposable
         pageSource?.Dispose();
     }
 
-    /// <summary>Cuts a page's picture out of the atlas rows, a strip at a time.</summary>
-    private Texture2D LoadPage(AtlasEntry e)
+    /// <summary>Makes the textures of every page of a family that has none, cut from the atlas rows in one pass.</summary>
+    private void LoadFamily(Stamp family)
     {
-        var texture = new Texture2D(Texture.GraphicsDevice, e.Width, e.Height, false, SurfaceFormat.Color);
+        var missing = pages.Where(p => p.Keep == family && p.Texture is null).ToArray();
+        foreach (var page in missing)
+        {
+            page.Texture = new Texture2D(Texture.GraphicsDevice, page.Entry.Width, page.Entry.Height, false, SurfaceFormat.Color);
+        }
+
         try
         {
-            CutPage(pageSource!, e, texture);
+            PageCutter.Cut(pageSource!, [.. missing.Select(p => p.Entry)], (i, y, rows, pixels) =>
+                missing[i].Texture!.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, missing[i].Entry.Width, rows), pixels, 0, missing[i].Entry.Width * 4 * rows));
         }
         catch (Exception x) when (x is InvalidDataException or IOException)
         {
-            // The cache file changed under the running game: the page is painted again rather than shown wrong.
-            var painted = SpritePainter.PaintOne(e.Name);
-            texture.SetData(painted);
-        }
-
-        return texture;
-    }
-
-    private static void CutPage(PaintedAtlas atlas, AtlasEntry e, Texture2D texture)
-    {
-        int rowBytes = atlas.Width * 4;
-        var rows = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes * StripRows);
-        var cut = System.Buffers.ArrayPool<byte>.Shared.Rent(e.Width * 4 * StripRows);
-        try
-        {
-            for (int y = 0; y < e.Height; y += StripRows)
+            // The cache file changed under the running game: the pages are painted again rather than shown wrong.
+            foreach (var page in missing)
             {
-                int count = Math.Min(StripRows, e.Height - y);
-                atlas.CopyRows(e.Y + y, count, rows.AsSpan(0, rowBytes * count));
-                for (int r = 0; r < count; r++)
-                {
-                    rows.AsSpan((r * rowBytes) + (e.X * 4), e.Width * 4).CopyTo(cut.AsSpan(r * e.Width * 4));
-                }
-
-                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, e.Width, count), cut, 0, e.Width * 4 * count);
+                page.Texture!.SetData(SpritePainter.PaintOne(page.Entry.Name));
             }
         }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rows);
-            System.Buffers.ArrayPool<byte>.Shared.Return(cut);
-        }
     }
 
-    /// <summary>One full-screen picture with its own texture, there only while drawn.</summary>
-    private sealed class Page(AtlasEntry entry)
+    /// <summary>When a page, or the family it is loaded with, was last drawn.</summary>
+    private sealed class Stamp
+    {
+        public int LastDrawn { get; set; }
+    }
+
+    /// <summary>One picture with its own texture, there only while it or its family is drawn.</summary>
+    private sealed class Page(AtlasEntry entry, Stamp keep)
     {
         public AtlasEntry Entry { get; } = entry;
 
-        public Texture2D? Texture { get; set; }
+        public Stamp Keep { get; } = keep;
 
-        public int LastDrawn { get; set; }
+        public Texture2D? Texture { get; set; }
     }
 }

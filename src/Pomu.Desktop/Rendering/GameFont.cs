@@ -16,6 +16,12 @@ public sealed class GameFont : IDisposable
     /// <summary>The largest size glyphs are rasterised at; bigger text is drawn from these, scaled up.</summary>
     public const int MaxPixelSize = 320;
 
+    /// <summary>
+    /// Glyph pixels per font pixel allowed for when sizing the largest glyph: a glyph stays inside its face's ascent
+    /// and descent, which together make one font pixel size, and this leaves a third more for marks reaching past them.
+    /// </summary>
+    private const float GlyphHeightPerPixel = 4f / 3f;
+
     /// <summary>Rows wiped per upload when the glyph rows are cleared.</summary>
     private const int ClearStripRows = 64;
 
@@ -40,6 +46,12 @@ public sealed class GameFont : IDisposable
 
     /// <summary>Counts the wipes of the glyph rows: a glyph position from before a change is no longer valid.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>
+    /// The largest size glyphs are rasterised at here: <see cref="MaxPixelSize"/>, or less when the atlas's rows could
+    /// not hold a glyph that big even when empty (bigger text is drawn from this size, scaled up).
+    /// </summary>
+    public int LargestPixelSize { get; private set; } = MaxPixelSize;
 
     /// <summary>The number of faces loaded, main face first.</summary>
     public int FaceCount => faces.Sources.Count;
@@ -86,6 +98,7 @@ public sealed class GameFont : IDisposable
         {
             font.sharedTexture = atlas.Texture;
             font.glyphTop = atlas.GlyphTop;
+            font.LargestPixelSize = LargestFitting(atlas.Texture.Height - atlas.GlyphTop);
             system.CurrentAtlasFull += (_, _) => font.Reclaim();
         }
 
@@ -98,8 +111,12 @@ public sealed class GameFont : IDisposable
     /// <summary>Whether any of the faces has a glyph for <paramref name="codepoint"/>.</summary>
     public bool Covers(int codepoint) => faces.Covers(codepoint);
 
-    /// <summary>The font at a whole pixel size, between 1 and <see cref="MaxPixelSize"/>.</summary>
-    public DynamicSpriteFont At(int pixelSize) => System.GetFont(Math.Clamp(pixelSize, 1, MaxPixelSize));
+    /// <summary>The font at a whole pixel size, between 1 and <see cref="LargestPixelSize"/>.</summary>
+    public DynamicSpriteFont At(int pixelSize) => System.GetFont(Math.Clamp(pixelSize, 1, LargestPixelSize));
+
+    /// <summary>The largest pixel size whose every glyph, with the font system's padding, fits in <paramref name="rows"/> rows.</summary>
+    internal static int LargestFitting(int rows) =>
+        Math.Clamp((int)((rows - (2 * FontSystem.GlyphPad)) / GlyphHeightPerPixel), 1, MaxPixelSize);
 
     public void Dispose() => System.Dispose();
 

@@ -294,7 +294,7 @@ public sealed class WorldRenderer : IDisposable
         outlined &= outline.A != 0;
 
         float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        int pixelSize = Math.Clamp((int)MathF.Round(item.Size * pixelsPerUnit), 1, GameFont.MaxPixelSize);
+        int pixelSize = Math.Clamp((int)MathF.Round(item.Size * pixelsPerUnit), 1, font.LargestPixelSize);
         float unitsPerFontPixel = item.Size / pixelSize;
         if (LayOut(font, pixelSize, runs, unitsPerFontPixel, m) == 0)
         {

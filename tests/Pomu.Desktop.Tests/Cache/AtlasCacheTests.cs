@@ -1,5 +1,6 @@
 using Pomu.Desktop.Art;
 using Pomu.Desktop.Cache;
+using Pomu.Desktop.Tests.Art;
 using SkiaSharp;
 
 namespace Pomu.Desktop.Tests.Cache;
@@ -98,6 +99,26 @@ public sealed class AtlasCacheTests : IDisposable
 
         Assert.Contains("not cached", atlas.Source, StringComparison.Ordinal);
         Assert.Equal(2, atlas.Entries.Count);
+    }
+
+    [Fact]
+    public void The_games_own_atlas_is_painted_once_then_read_back_and_never_taken_for_another_list()
+    {
+        using (var first = AtlasCache.LoadOrPaint(dataDir))
+        {
+            Assert.StartsWith("painted", first.Source, StringComparison.Ordinal);
+            Assert.Equal(SpritePainter.Names.Order(StringComparer.Ordinal), first.Entries.Keys.Order(StringComparer.Ordinal));
+        }
+
+        using (var second = AtlasCache.LoadOrPaint(dataDir))
+        {
+            Assert.Equal("read from the cache", second.Source);
+            Assert.Equal(PaintedOnce.Atlas.PageTop, second.PageTop);
+        }
+
+        // The built-in key and the key of a list of recipes never meet, even for the very same list.
+        Assert.NotEqual(AtlasCache.BuiltInKey(), AtlasCache.KeyOf(SpritePainter.Recipes));
+        Assert.StartsWith("painted", AtlasCache.LoadOrPaint(dataDir, SpritePainter.Recipes).Source, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
