@@ -50,57 +50,6 @@ internal static class CacheFile
     }
 
     /// <summary>
-    /// Reads a file made for <paramref name="key"/> with <paramref name="body"/>, which must read exactly what was
-    /// written; returns the body's result, or default with the reason when the file is missing, stale or damaged.
-    /// </summary>
-    public static T? TryRead<T>(string path, ulong key, Func<BinaryReader, T> body, out string? failure)
-        where T : class
-    {
-        if (!File.Exists(path))
-        {
-            failure = "missing";
-            return null;
-        }
-
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var hashed = new HashingStream(file);
-            using var reader = new BinaryReader(hashed, Encoding.UTF8, leaveOpen: true);
-            if (!reader.ReadBytes(Marker.Length).AsSpan().SequenceEqual(Marker))
-            {
-                failure = "not a cache file";
-                return null;
-            }
-
-            if (reader.ReadUInt64() != key)
-            {
-                failure = "made from other inputs";
-                return null;
-            }
-
-            var result = body(reader);
-            ulong digest = hashed.Digest;
-            Span<byte> stored = stackalloc byte[8];
-            file.ReadExactly(stored);
-            if (BitConverter.ToUInt64(stored) != digest || file.Position != file.Length)
-            {
-                failure = "damaged (checksum)";
-                return null;
-            }
-
-            failure = null;
-            return result;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException or OutOfMemoryException)
-        {
-            // A truncated or scrambled file ends in an exception somewhere inside the body; it is only a miss.
-            failure = e is EndOfStreamException ? "cut short" : $"unreadable ({e.Message})";
-            return null;
-        }
-    }
-
-    /// <summary>
     /// Reads a file made for <paramref name="key"/> whose head <paramref name="head"/> accepts (it returns false for a
     /// head that does not describe the body expected) and whose body is exactly <paramref name="body"/>'s length,
     /// straight into <paramref name="body"/>; false with the reason when the file is missing, stale or damaged, in
