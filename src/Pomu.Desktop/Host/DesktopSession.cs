@@ -30,6 +30,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     private GameFont font;
     private WorldRenderer renderer;
     private readonly FrameCanvas canvas = new();
+    private readonly WindowBackBuffer backBuffer;
     private SynthSoundBank? sounds;
     private int builtFrame = -1;
 
@@ -49,6 +50,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         atlas = AtlasTexture.Load(device, new PaintedAtlas(BootAtlasWidth, 0, [], new Dictionary<string, AtlasEntry>()), world.Sprites, BootAtlasWidth);
         font = LoadFont(atlas);
         renderer = new WorldRenderer(device, atlas, font, world.Log);
+        backBuffer = WindowBackBuffer.OfCurrentContext();
     }
 
     public World World { get; }
@@ -147,7 +149,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     {
         if (target is null)
         {
-            canvas.Draw(renderer, Build(width, height), width, height, Generation);
+            canvas.Draw(renderer, Build(width, height), width, height, Generation, backBuffer.HoldsLastFrame);
             return;
         }
 

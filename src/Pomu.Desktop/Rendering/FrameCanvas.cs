@@ -5,10 +5,11 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Pomu.Desktop.Rendering;
 
 /// <summary>
-/// The window's picture kept in a texture between frames, so a frame where only a small part changed (an idling
-/// mascot) redraws just that part and copies the rest: on a software rasteriser the layers under a full-screen redraw
-/// cost several times a plain copy. Items are matched by position in the list; a list of another length, size or
-/// background is drawn whole.
+/// Redraws only the parts of the window's picture that changed (an idling mascot), over the window's last frame where
+/// the window keeps it, else over a copy of the picture kept in a texture between frames, then copied to the window:
+/// on a software rasteriser the layers under a full-screen redraw cost several times a plain copy. Items of two
+/// frames are paired in draw order by their digests, so items that came, went or changed are found; a list of another
+/// size or background is drawn whole.
 /// </summary>
 public sealed class FrameCanvas : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>Past this share of the screen a partial redraw saves too little to be worth the bookkeeping.</summary>
     private const float WholeShare = 0.6f;
 
+    private readonly ClipRect[] boxes = new ClipRect[MaxBoxes];
     private RenderTarget2D? target;
     private ulong[] digests = [];
     private ClipRect[] bounds = [];
@@ -28,27 +30,47 @@ public sealed class FrameCanvas : IDisposable
     private int drawnWidth;
     private int drawnHeight;
 
-    /// <summary>The pixels redrawn by the last frame.</summary>
-    public XnaRectangle LastRegion { get; private set; }
+    /// <summary>Separate boxes are kept apart up to this many; more are merged where merging adds the fewest pixels.</summary>
+    private const int MaxBoxes = 4;
+
+    /// <summary>How far on a changed item's match is looked for: an effect's particles come and go a few dozen at a time.</summary>
+    private const int LookAhead = 64;
+
+    private readonly List<XnaRectangle> regions = new(MaxBoxes);
 
     /// <summary>
-    /// Draws a frame: a change over most of the screen straight to the window (the kept picture is then out of date),
-    /// a small one into the kept picture (brought up to date first if need be), which is then copied to the window. A new
+    /// Draws a frame: a change over most of the screen straight to the window (the kept picture is then out of date);
+    /// a small one over the window's last frame where <paramref name="windowHoldsLastFrame"/> says it is still there,
+    /// else into the kept picture (brought up to date first if need be), which is then copied to the window. A new
     /// <paramref name="generation"/> (other textures) counts as a change everywhere.
     /// </summary>
-    public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0)
+    public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0, bool windowHoldsLastFrame = false)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(list);
         var device = renderer.GraphicsDevice;
         var whole = new XnaRectangle(0, 0, width, height);
-        var region = NextRegion(list, width, height, generation);
-        if (region == whole)
+        var changed = NextRegions(list, width, height, generation);
+        if (changed.Count == 1 && changed[0] == whole)
         {
             // A whole redraw is cheapest on the window itself; copying through the kept picture would add a pass.
             device.SetRenderTarget(null);
             renderer.Draw(list, width, height);
             stale = true;
+            return;
+        }
+
+        if (windowHoldsLastFrame)
+        {
+            device.SetRenderTarget(null);
+            foreach (var region in changed)
+            {
+                renderer.Draw(list, width, height, region);
+            }
+
+            // Nothing needs the kept picture while the window keeps its own.
+            target?.Dispose();
+            target = null;
             return;
         }
 
@@ -65,9 +87,12 @@ public sealed class FrameCanvas : IDisposable
             renderer.Draw(list, width, height);
             stale = false;
         }
-        else if (region.Width > 0 && region.Height > 0)
+        else
         {
-            renderer.Draw(list, width, height, region);
+            foreach (var region in changed)
+            {
+                renderer.Draw(list, width, height, region);
+            }
         }
 
         device.SetRenderTarget(null);
@@ -113,67 +138,203 @@ public sealed class FrameCanvas : IDisposable
     /// <summary>
     /// The pixels to redraw for <paramref name="list"/> after the list given last time (drawn to the window or into the
     /// kept picture alike): the whole screen for the first list, a new size or a new <paramref name="generation"/>, else
-    /// where items changed, before and after the change. The list is remembered for next time.
+    /// boxes around the items that changed, before and after the change (none when nothing did). The list is
+    /// remembered for next time; the boxes returned are valid until the next call.
     /// </summary>
-    internal XnaRectangle NextRegion(RenderList list, int width, int height, int generation = 0)
+    internal IReadOnlyList<XnaRectangle> NextRegions(RenderList list, int width, int height, int generation = 0)
     {
         bool fresh = count < 0 || width != drawnWidth || height != drawnHeight || generation != this.generation;
         this.generation = generation;
         drawnWidth = width;
         drawnHeight = height;
         var whole = new XnaRectangle(0, 0, width, height);
-        var region = fresh || list.ScreenSize.X != width || list.ScreenSize.Y != height ? whole : Changed(list, whole);
+        regions.Clear();
+        if (fresh || list.ScreenSize.X != width || list.ScreenSize.Y != height || !Changed(list, whole))
+        {
+            regions.Clear();
+            regions.Add(whole);
+        }
+
         Remember(list);
-        LastRegion = region;
-        return region;
+        return regions;
     }
 
-    /// <summary>The pixels covered by items that differ from the last frame, before and after the change.</summary>
-    private XnaRectangle Changed(RenderList list, XnaRectangle whole)
+    /// <summary>
+    /// Adds to the regions the boxes around items that differ from the last frame, before and after the change: items
+    /// that came or went (an effect's particles) as well as those that changed. False when only a whole redraw covers
+    /// the change.
+    /// </summary>
+    private bool Changed(RenderList list, XnaRectangle whole)
     {
-        if (list.Count != count || list.ClearColor != clearColor)
+        if (list.ClearColor != clearColor)
         {
-            return whole;
+            return false;
         }
 
         var now = list.ItemDigests;
         var items = list.Items;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < now.Length; i++)
+        var dirty = new DirtyBoxes(boxes);
+        int shorter = Math.Min(now.Length, count);
+        int head = 0;
+        while (head < shorter && now[head] == digests[head])
         {
-            if (now[i] == digests[i])
+            head++;
+        }
+
+        int tail = 0;
+        while (tail < shorter - head && now[now.Length - 1 - tail] == digests[count - 1 - tail])
+        {
+            tail++;
+        }
+
+        // Between the shared start and end, items are paired in order where their pictures are the same; the rest
+        // came, went or changed. Pairs in order keep what lies outside the unpaired items' boxes as it was.
+        int i = head, j = head, oldEnd = count - tail, newEnd = now.Length - tail;
+        while (i < oldEnd || j < newEnd)
+        {
+            if (i < oldEnd && j < newEnd && digests[i] == now[j])
             {
+                i++;
+                j++;
                 continue;
             }
 
-            if (Bounds(items[i], list) is not { } after || bounds[i].IsNone)
+            int inNew = i < oldEnd ? IndexOf(now, digests[i], j + 1, newEnd) : -1;
+            int inOld = j < newEnd ? IndexOf(digests, now[j], i + 1, oldEnd) : -1;
+            if (inNew >= 0 && (inOld < 0 || inNew - j <= inOld - i))
             {
-                return whole;
-            }
-
-            foreach (var b in (ReadOnlySpan<ClipRect>)[bounds[i], after])
-            {
-                if (b.IsEmpty)
+                for (; j < inNew; j++)
                 {
-                    continue;
+                    if (!dirty.Add(Bounds(items[j], list)))
+                    {
+                        return false;
+                    }
+                }
+            }
+            else if (inOld >= 0)
+            {
+                for (; i < inOld; i++)
+                {
+                    if (!dirty.Add(bounds[i]))
+                    {
+                        return false;
+                    }
+                }
+            }
+            else
+            {
+                // Neither is found near the other: the old item changed into the new one.
+                if (i < oldEnd && !dirty.Add(bounds[i++]))
+                {
+                    return false;
                 }
 
-                x0 = Math.Min(x0, b.X);
-                y0 = Math.Min(y0, b.Y);
-                x1 = Math.Max(x1, b.Right);
-                y1 = Math.Max(y1, b.Bottom);
+                if (j < newEnd && !dirty.Add(Bounds(items[j++], list)))
+                {
+                    return false;
+                }
             }
         }
 
-        if (x1 < x0)
+        float area = 0;
+        for (int k = 0; k < dirty.Count; k++)
         {
-            return XnaRectangle.Empty;
+            var region = XnaRectangle.Intersect(Pixels(boxes[k]), whole);
+            if (region.Width > 0 && region.Height > 0)
+            {
+                regions.Add(region);
+                area += region.Width * (float)region.Height;
+            }
         }
 
-        var region = XnaRectangle.Intersect(
-            new XnaRectangle((int)MathF.Floor(x0) - Margin, (int)MathF.Floor(y0) - Margin, (int)MathF.Ceiling(x1 - x0) + (2 * Margin) + 1, (int)MathF.Ceiling(y1 - y0) + (2 * Margin) + 1),
-            whole);
-        return region.Width * (float)region.Height > WholeShare * whole.Width * whole.Height ? whole : region;
+        return area <= WholeShare * whole.Width * whole.Height;
+    }
+
+    /// <summary>Where <paramref name="digest"/> is in <paramref name="digests"/> from <paramref name="from"/>, looking at most <see cref="LookAhead"/> items on and not past <paramref name="end"/>; -1 if not.</summary>
+    private static int IndexOf(ReadOnlySpan<ulong> digests, ulong digest, int from, int end)
+    {
+        int found = from < end ? digests[from..Math.Min(end, from + LookAhead)].IndexOf(digest) : -1;
+        return found < 0 ? -1 : from + found;
+    }
+
+    private static XnaRectangle Pixels(ClipRect b) => new(
+        (int)MathF.Floor(b.X) - Margin, (int)MathF.Floor(b.Y) - Margin, (int)MathF.Ceiling(b.Width) + (2 * Margin) + 1, (int)MathF.Ceiling(b.Height) + (2 * Margin) + 1);
+
+    /// <summary>
+    /// Boxes around the bounds added so far: one that overlaps a box, or lies so near that the box around both adds
+    /// little, joins it; up to <see cref="MaxBoxes"/> stay apart, so a mascot idling at the bottom and a hint on the
+    /// board redraw two small boxes rather than the tall one around both.
+    /// </summary>
+    private ref struct DirtyBoxes(Span<ClipRect> boxes)
+    {
+        /// <summary>Two boxes are joined when the box around both is at most this much larger than the two together.</summary>
+        private const float JoinWaste = 1.3f;
+
+        private readonly Span<ClipRect> boxes = boxes;
+
+        public int Count { get; private set; }
+
+        /// <summary>Takes in one item's bounds; false for bounds not known, which only a whole redraw covers.</summary>
+        public bool Add(ClipRect? bounds)
+        {
+            if (bounds is not { IsNone: false } b)
+            {
+                return false;
+            }
+
+            if (!b.IsEmpty)
+            {
+                Join(b);
+            }
+
+            return true;
+        }
+
+        private void Join(ClipRect b)
+        {
+            // A joined box may now reach others, so joining goes on until the new box stands alone.
+            for (int k = 0; k < Count; k++)
+            {
+                var both = Around(boxes[k], b);
+                if (Area(both) <= JoinWaste * (Area(boxes[k]) + Area(b)))
+                {
+                    boxes[k] = boxes[--Count];
+                    Join(both);
+                    return;
+                }
+            }
+
+            if (Count < boxes.Length)
+            {
+                boxes[Count++] = b;
+                return;
+            }
+
+            // Full: the new box goes in with the box it adds the fewest pixels to.
+            int best = 0;
+            float least = float.MaxValue;
+            for (int k = 0; k < Count; k++)
+            {
+                float added = Area(Around(boxes[k], b)) - Area(boxes[k]);
+                if (added < least)
+                {
+                    least = added;
+                    best = k;
+                }
+            }
+
+            var merged = Around(boxes[best], b);
+            boxes[best] = boxes[--Count];
+            Join(merged);
+        }
+
+        private static float Area(ClipRect r) => r.Width * r.Height;
+
+        private static ClipRect Around(ClipRect a, ClipRect b)
+        {
+            float x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+            return new ClipRect(x0, y0, Math.Max(a.Right, b.Right) - x0, Math.Max(a.Bottom, b.Bottom) - y0);
+        }
     }
 
     private void Remember(RenderList list)

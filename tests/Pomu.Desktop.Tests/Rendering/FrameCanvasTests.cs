@@ -13,30 +13,73 @@ public sealed class FrameCanvasTests
     private const int Width = 540;
     private const int Height = 960;
 
-    /// <summary>What changes between two frames, and the pixels that must be drawn again (null: the whole screen).</summary>
-    public static TheoryData<string, Action<Scene>, XnaRectangle?> Changes => new()
+    /// <summary>What changes between two frames, and the boxes of pixels that must be drawn again (null: the whole screen).</summary>
+    public static TheoryData<string, Action<Scene>, XnaRectangle[]?> Changes => new()
     {
-        { "nothing", _ => { }, XnaRectangle.Empty },
+        { "nothing", _ => { }, [] },
         // Each sprite is 96 px square; the small one starts centred at (270, 480) and moves a unit (96 px) right.
-        { "a small sprite moved", s => s.Small.Transform.Position = new Vector3(1f, 0f, 0f), new XnaRectangle(219, 429, 199, 103) },
-        { "a small sprite tinted", s => s.Small.Color = Color.Red, new XnaRectangle(219, 429, 103, 103) },
-        { "a sprite appeared", s => s.Add(new Vector3(2f, 2f, 0f)), null },
+        { "a small sprite moved", s => s.Small.Transform.Position = new Vector3(1f, 0f, 0f), [new(219, 429, 199, 103)] },
+        { "a small sprite tinted", s => s.Small.Color = Color.Red, [new(219, 429, 103, 103)] },
+        // Items that come or go are found between the runs both lists share at their start and end.
+        { "a sprite appeared", s => s.Add(new Vector3(2f, 2f, 0f)), [new(411, 237, 103, 103)] },
+        { "a sprite vanished", s => s.Small.SceneObject.SetActive(false), [new(219, 429, 103, 103)] },
+        { "a sprite appeared beneath the small one, half under it", s => s.Add(new Vector3(0f, -0.5f, 0f), order: -1), [new(219, 477, 103, 103)] },
+        // Changes far apart are redrawn as boxes of their own, not the box around both.
+        { "a sprite appeared far from a moved one", s => { s.Add(new Vector3(2f, 2f, 0f)); s.Small.Transform.Position = new Vector3(-1f, 0f, 0f); }, [new(123, 429, 199, 103), new(411, 237, 103, 103)] },
         { "the backdrop tinted", s => s.Backdrop.Color = Color.Gray, null },
         { "the background colour changed", s => s.Camera.BackgroundColor = Color.Blue, null },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Only_the_pixels_of_what_changed_are_drawn_again_old_place_and_new(string change, Action<Scene> act, XnaRectangle? expected)
+    public void Only_the_pixels_of_what_changed_are_drawn_again_old_place_and_new(string change, Action<Scene> act, XnaRectangle[]? expected)
     {
         var scene = new Scene();
         using var canvas = new FrameCanvas();
-        Assert.Equal(new XnaRectangle(0, 0, Width, Height), canvas.NextRegion(scene.Build(), Width, Height));
+        Assert.Equal([Whole(Width)], canvas.NextRegions(scene.Build(), Width, Height));
 
         act(scene);
-        var region = canvas.NextRegion(scene.Build(), Width, Height);
+        var regions = canvas.NextRegions(scene.Build(), Width, Height).OrderBy(r => r.X).ThenBy(r => r.Y).ToArray();
 
-        Assert.True((expected ?? new XnaRectangle(0, 0, Width, Height)) == region, $"{change}: redrew {region}");
+        Assert.True((expected ?? [Whole(Width)]).SequenceEqual(regions), $"{change}: redrew {string.Join(", ", regions)}");
+    }
+
+    [Fact]
+    public void Items_drawn_between_a_change_and_a_new_item_are_not_drawn_again()
+    {
+        var scene = new Scene();
+        using var canvas = new FrameCanvas();
+        scene.Add(new Vector3(-2f, 3f, 0f), order: 1);
+        canvas.NextRegions(scene.Build(), Width, Height);
+
+        scene.Small.Color = Color.Red;
+        scene.Add(new Vector3(2f, -3f, 0f), order: 2);
+        var regions = canvas.NextRegions(scene.Build(), Width, Height).OrderBy(r => r.X).ToArray();
+
+        // The tinted sprite and the new one; the sprite drawn between them in order (at the top left) is left alone.
+        Assert.Equal([new XnaRectangle(219, 429, 103, 103), new XnaRectangle(411, 717, 103, 103)], regions);
+    }
+
+    [Fact]
+    public void Many_changes_far_apart_are_merged_into_a_few_boxes_that_still_cover_each_of_them()
+    {
+        var scene = new Scene();
+        using var canvas = new FrameCanvas();
+        canvas.NextRegions(scene.Build(), Width, Height);
+        var places = new[] { (-2f, 4f), (2f, 4f), (-2f, -4f), (2f, -4f), (0f, 3f), (0f, -3f) };
+        foreach (var (x, y) in places)
+        {
+            scene.Add(new Vector3(x, y, 0f));
+        }
+
+        var regions = canvas.NextRegions(scene.Build(), Width, Height);
+
+        Assert.InRange(regions.Count, 2, 4);
+        foreach (var (x, y) in places)
+        {
+            var box = new XnaRectangle((int)(270 + (x * 96) - 48), (int)(480 - (y * 96) - 48), 96, 96);
+            Assert.True(regions.Any(r => r.Contains(box)), $"{box} is in none of {string.Join(", ", regions)}");
+        }
     }
 
     [Theory]
@@ -48,12 +91,12 @@ public sealed class FrameCanvasTests
         var scene = new Scene();
         using var canvas = new FrameCanvas();
         scene.Backdrop.Color = Color.Gray;
-        Assert.Equal(new XnaRectangle(0, 0, Width, Height), canvas.NextRegion(scene.Build(), Width, Height));
+        Assert.Equal([Whole(Width)], canvas.NextRegions(scene.Build(), Width, Height));
 
         scene.Small.Color = Color.Red;
-        var region = canvas.NextRegion(scene.Build(), width, Height, generation);
+        var regions = canvas.NextRegions(scene.Build(), width, Height, generation);
 
-        Assert.True(whole == (region == new XnaRectangle(0, 0, width, Height)), $"{next}: redrew {region}");
+        Assert.True(whole == regions.SequenceEqual([Whole(width)]), $"{next}: redrew {string.Join(", ", regions)}");
     }
 
     [Fact]
@@ -61,12 +104,14 @@ public sealed class FrameCanvasTests
     {
         var scene = new Scene();
         using var canvas = new FrameCanvas();
-        canvas.NextRegion(scene.Build(), Width, Height);
+        canvas.NextRegions(scene.Build(), Width, Height);
         scene.Small.Transform.Position = new Vector3(1f, 0f, 0f);
-        canvas.NextRegion(scene.Build(), Width, Height);
+        canvas.NextRegions(scene.Build(), Width, Height);
 
-        Assert.Equal(XnaRectangle.Empty, canvas.NextRegion(scene.Build(), Width, Height));
+        Assert.Empty(canvas.NextRegions(scene.Build(), Width, Height));
     }
+
+    private static XnaRectangle Whole(int width) => new(0, 0, width, Height);
 
     /// <summary>A camera 10 units high (96 px a unit), a screen-sized backdrop and one small sprite in the middle.</summary>
     public sealed class Scene
@@ -89,10 +134,10 @@ public sealed class FrameCanvasTests
 
         internal SpriteRenderer Small { get; }
 
-        internal void Add(Vector3 at)
+        internal void Add(Vector3 at, int order = 1)
         {
             using var scope = host.Enter();
-            Sprite("another", 100, at, order: 1);
+            Sprite("another", 100, at, order);
         }
 
         internal RenderList Build() => RenderListBuilder.Of(host.World).Build(new Vector2(Width, Height));
