@@ -80,6 +80,12 @@ public static class CommandLine
             return $"--level {level}: the game has levels 1 to {count}.";
         }
 
+        // The board is read only to check taps: reading it is a good part of a start-up that has none.
+        if (!options.Script.Any(step => step.Cell is not null))
+        {
+            return null;
+        }
+
         var map = ReadLevel(content, level - 1);
         foreach (var step in options.Script)
         {
