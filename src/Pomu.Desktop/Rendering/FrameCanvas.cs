@@ -171,9 +171,34 @@ public sealed class FrameCanvas : IDisposable
             return false;
         }
 
+        var dirty = new DirtyBoxes(boxes);
+        if (!AddUnpaired(list, ref dirty))
+        {
+            return false;
+        }
+
+        float area = 0;
+        for (int k = 0; k < dirty.Count; k++)
+        {
+            var region = XnaRectangle.Intersect(Pixels(boxes[k]), whole);
+            if (region.Width > 0 && region.Height > 0)
+            {
+                regions.Add(region);
+                area += region.Width * (float)region.Height;
+            }
+        }
+
+        return area <= WholeShare * whole.Width * whole.Height;
+    }
+
+    /// <summary>
+    /// Pairs the items of the last frame and this one in draw order where their pictures are the same, and adds the
+    /// boxes of the rest (items that came, went or changed); false when one of them has bounds not known.
+    /// </summary>
+    private bool AddUnpaired(RenderList list, ref DirtyBoxes dirty)
+    {
         var now = list.ItemDigests;
         var items = list.Items;
-        var dirty = new DirtyBoxes(boxes);
         int shorter = Math.Min(now.Length, count);
         int head = 0;
         while (head < shorter && now[head] == digests[head])
@@ -236,18 +261,7 @@ public sealed class FrameCanvas : IDisposable
             }
         }
 
-        float area = 0;
-        for (int k = 0; k < dirty.Count; k++)
-        {
-            var region = XnaRectangle.Intersect(Pixels(boxes[k]), whole);
-            if (region.Width > 0 && region.Height > 0)
-            {
-                regions.Add(region);
-                area += region.Width * (float)region.Height;
-            }
-        }
-
-        return area <= WholeShare * whole.Width * whole.Height;
+        return true;
     }
 
     /// <summary>Where <paramref name="digest"/> is in <paramref name="digests"/> from <paramref name="from"/>, looking at most <see cref="LookAhead"/> items on and not past <paramref name="end"/>; -1 if not.</summary>
