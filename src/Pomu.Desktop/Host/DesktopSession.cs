@@ -149,7 +149,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     {
         if (target is null)
         {
-            canvas.Draw(renderer, Build(width, height), width, height, Generation, backBuffer.HoldsLastFrame);
+            canvas.Draw(renderer, Build(width, height), width, height, Generation, backBuffer);
             return;
         }
 

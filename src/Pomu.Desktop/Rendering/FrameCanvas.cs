@@ -40,11 +40,11 @@ public sealed class FrameCanvas : IDisposable
 
     /// <summary>
     /// Draws a frame: a change over most of the screen straight to the window (the kept picture is then out of date);
-    /// a small one over the window's last frame where <paramref name="windowHoldsLastFrame"/> says it is still there,
+    /// a small one over the window's last frame where <paramref name="backBuffer"/> says it is still there,
     /// else into the kept picture (brought up to date first if need be), which is then copied to the window. A new
     /// <paramref name="generation"/> (other textures) counts as a change everywhere.
     /// </summary>
-    public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0, bool windowHoldsLastFrame = false)
+    public void Draw(WorldRenderer renderer, RenderList list, int width, int height, int generation = 0, WindowBackBuffer? backBuffer = null)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(list);
@@ -60,7 +60,8 @@ public sealed class FrameCanvas : IDisposable
             return;
         }
 
-        if (windowHoldsLastFrame)
+        // Asked only now: a whole redraw does not care what the window holds.
+        if (backBuffer?.HoldsLastFrame == true)
         {
             device.SetRenderTarget(null);
             foreach (var region in changed)

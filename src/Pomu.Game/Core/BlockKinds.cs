@@ -1,4 +1,3 @@
-
 namespace Pomu.Game.Core;
 
 /// <summary>
