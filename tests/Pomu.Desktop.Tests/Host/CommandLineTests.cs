@@ -11,9 +11,11 @@ public sealed class CommandLineTests : IDisposable
 {
     private const string NoDisplay = "<no display>";
 
-    private readonly string dir = DesktopProcess.TempDir();
+    private readonly Storage.TempFolder temp = DesktopProcess.TempDir();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     /// <summary>What is wrong, the arguments ({data} a fresh data folder, {x} a file made for the case), the exit code and the line.</summary>
     public static TheoryData<string, string[], int, string> Refused => new()

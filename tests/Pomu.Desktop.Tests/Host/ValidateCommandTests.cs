@@ -6,7 +6,9 @@ namespace Pomu.Desktop.Tests.Host;
 /// <summary>The validate command as a designer runs it: over a content folder, answering with its exit code.</summary>
 public sealed class ValidateCommandTests : IDisposable
 {
-    private readonly string copy = DesktopProcess.TempDir();
+    private readonly Storage.TempFolder temp = DesktopProcess.TempDir();
+
+    private string copy => temp.Path;
 
     public static TheoryData<string, string, string, int, string> Cases => new()
     {
@@ -24,7 +26,7 @@ public sealed class ValidateCommandTests : IDisposable
     private const string Fifo = "<fifo>";
     private const string Dangling = "<dangling link>";
 
-    public void Dispose() => Directory.Delete(copy, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -34,7 +34,8 @@ public sealed class FreedesktopNotifierTests
     [InlineData(false)]
     public async Task Without_a_bus_a_notice_goes_through_notify_send_or_is_reported_as_impossible(bool notifySendInstalled)
     {
-        var dir = Window.DesktopProcess.TempDir();
+        using var temp = Window.DesktopProcess.TempDir();
+        var dir = temp.Path;
         string record = Path.Combine(dir, "arguments.txt");
         string? program = null;
         if (notifySendInstalled)

@@ -16,7 +16,8 @@ public sealed class PicturesFolderTests
     [InlineData("", "", "~")]
     public void The_pictures_folder_comes_from_xdg_else_the_home_folder(string fromEnvironment, string userDirs, string expected)
     {
-        string home = Window.DesktopProcess.TempDir();
+        using var temp = Window.DesktopProcess.TempDir();
+        string home = temp.Path;
         var environment = new Hashtable { ["HOME"] = home, ["XDG_PICTURES_DIR"] = fromEnvironment };
         if (userDirs.Length > 0)
         {
@@ -30,7 +31,8 @@ public sealed class PicturesFolderTests
     [Fact]
     public void Pictures_taken_in_the_same_second_never_overwrite_each_other()
     {
-        string dir = Path.Combine(Window.DesktopProcess.TempDir(), "Pictures");
+        using var temp = Window.DesktopProcess.TempDir();
+        string dir = Path.Combine(temp.Path, "Pictures");
         var capture = new ScreenCapture(() => dir, () => new DateTime(2025, 7, 4, 9, 5, 0), path =>
         {
             File.WriteAllText(path, "png");
@@ -47,7 +49,8 @@ public sealed class PicturesFolderTests
     [Fact]
     public void A_picture_that_cannot_be_written_is_reported_with_no_path()
     {
-        string dir = Window.DesktopProcess.TempDir();
+        using var temp = Window.DesktopProcess.TempDir();
+        string dir = temp.Path;
         var capture = new ScreenCapture(() => dir, () => new DateTime(2025, 7, 4, 9, 5, 0), _ => "the disk is full");
 
         var result = capture.SaveScreen();

@@ -64,35 +64,29 @@ public sealed class GameFontTests
     [MemberData(nameof(Damage))]
     public void A_font_that_cannot_be_read_falls_back_with_one_line_and_only_no_font_at_all_stops_the_game(string main, string fallback, bool systemFont, string? line)
     {
-        string dir = Window.DesktopProcess.TempDir();
-        try
+        using var temp = Window.DesktopProcess.TempDir();
+        string dir = temp.Path;
+        string[] paths = [Damaged(Faces[0], main, dir), Damaged(Faces[1], fallback, dir)];
+        var log = new Log();
+        var lines = new CaptureLogSink();
+        log.AddSink(lines);
+        IEnumerable<string> MachineFonts() => systemFont ? ["/nowhere/none.ttf", Faces[1]] : [Path.Combine(dir, Path.GetFileName(Faces[0]))];
+
+        if (line is null)
         {
-            string[] paths = [Damaged(Faces[0], main, dir), Damaged(Faces[1], fallback, dir)];
-            var log = new Log();
-            var lines = new CaptureLogSink();
-            log.AddSink(lines);
-            IEnumerable<string> MachineFonts() => systemFont ? ["/nowhere/none.ttf", Faces[1]] : [Path.Combine(dir, Path.GetFileName(Faces[0]))];
-
-            if (line is null)
-            {
-                var stop = Assert.Throws<FontUnavailableException>(() => GameFont.Load(paths, log, systemFonts: MachineFonts));
-                Assert.All(paths, p => Assert.Contains(p, stop.Message, StringComparison.Ordinal));
-                return;
-            }
-
-            using var font = GameFont.Load(paths, log, systemFonts: MachineFonts);
-            Assert.True(font.Covers('A'));
-
-            // The window loads its font a second time once the pictures are painted; the line stays one.
-            using var again = GameFont.Load(paths, log, systemFonts: MachineFonts);
-            var said = Assert.Single(lines.Lines);
-            Assert.Equal(LogLevel.Warning, said.Level);
-            Assert.Contains(line, said.Message, StringComparison.Ordinal);
+            var stop = Assert.Throws<FontUnavailableException>(() => GameFont.Load(paths, log, systemFonts: MachineFonts));
+            Assert.All(paths, p => Assert.Contains(p, stop.Message, StringComparison.Ordinal));
+            return;
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        using var font = GameFont.Load(paths, log, systemFonts: MachineFonts);
+        Assert.True(font.Covers('A'));
+
+        // The window loads its font a second time once the pictures are painted; the line stays one.
+        using var again = GameFont.Load(paths, log, systemFonts: MachineFonts);
+        var said = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains(line, said.Message, StringComparison.Ordinal);
     }
 
     // A copy of the face in the state the case asks for.

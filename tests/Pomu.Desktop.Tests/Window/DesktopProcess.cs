@@ -64,10 +64,6 @@ internal static class DesktopProcess
         return all.ToString();
     }
 
-    public static string TempDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "pomu-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh folder for one test's game data, deleted when disposed: each holds a painted atlas and sounds.</summary>
+    public static Storage.TempFolder TempDir() => new("pomu-test-");
 }

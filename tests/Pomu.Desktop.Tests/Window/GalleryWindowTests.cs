@@ -13,7 +13,8 @@ public sealed class GalleryWindowTests
     [SkippableWindowFact]
     public void The_gallery_shows_each_block_colour_where_its_tile_is()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var png = Path.Combine(dir, "gallery.png");
         var (code, output) = DesktopProcess.Run(TimeSpan.FromMinutes(3), "screenshot", "--scene", "gallery", "--out", png, "--frames", "10", "--size", $"{Width}x{Height}", "--data-dir", dir);
 
@@ -36,7 +37,8 @@ public sealed class GalleryWindowTests
     [SkippableWindowFact]
     public void A_machine_without_a_sound_device_runs_silent()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var png = Path.Combine(dir, "silent.png");
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(3),

@@ -8,7 +8,8 @@ public sealed class LevelRoadWindowTests
     [SkippableWindowFact]
     public void Play_on_the_booster_choice_loads_the_level_and_opens_its_goals()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var png = Path.Combine(dir, "goals.png");
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(3),

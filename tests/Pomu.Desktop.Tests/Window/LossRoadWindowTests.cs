@@ -11,7 +11,8 @@ public sealed class LossRoadWindowTests
     [InlineData("Close Button", "ShowLevelLosePopup", "OnRewardVideoOpened")]
     public void The_last_move_opens_the_out_of_moves_popup_and_its_buttons_lead_on(string button, string then, string never)
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var environment = OneMoveContent.In(dir);
         var png = Path.Combine(dir, "loss.png");
 

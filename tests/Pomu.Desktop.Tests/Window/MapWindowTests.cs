@@ -8,7 +8,8 @@ public sealed class MapWindowTests
     [SkippableWindowFact]
     public void The_map_tab_then_the_open_chapter_then_level_1_opens_its_booster_choice()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var png = Path.Combine(dir, "map.png");
         var (code, output) = DesktopProcess.Run(
             TimeSpan.FromMinutes(3),

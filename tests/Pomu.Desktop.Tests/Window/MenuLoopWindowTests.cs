@@ -13,7 +13,8 @@ public sealed class MenuLoopWindowTests
     [SkippableWindowFact]
     public void A_level_started_from_the_home_tab_and_lost_leads_back_to_it_with_a_life_spent()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var environment = OneMoveContent.In(dir);
         var png = Path.Combine(dir, "home.png");
 

@@ -14,7 +14,8 @@ public sealed class SaveFailureWindowTests
     [SkippableWindowFact]
     public void A_save_that_fails_mid_level_shows_the_banner_until_a_save_goes_through_again()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         string data = Path.Combine(dir, "data");
         string banner = Path.Combine(dir, "banner.png");
         string after = Path.Combine(dir, "after.png");

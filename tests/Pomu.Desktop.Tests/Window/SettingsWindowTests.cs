@@ -8,7 +8,8 @@ public sealed class SettingsWindowTests
     [SkippableWindowFact]
     public void Share_saves_a_readable_picture_in_the_pictures_folder_and_rate_us_hands_the_store_page_to_the_opener()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var pictures = Path.Combine(dir, "Pictures");
         var bin = Path.Combine(dir, "bin");
         Directory.CreateDirectory(bin);

@@ -17,7 +17,8 @@ public sealed partial class SpinWindowTests
     [SkippableWindowFact]
     public void The_spin_button_turns_the_wheel_onto_a_prize_that_is_saved_and_starts_the_cooldown()
     {
-        var dir = DesktopProcess.TempDir();
+        using var temp = DesktopProcess.TempDir();
+        var dir = temp.Path;
         var content = Path.Combine(dir, "content");
         ContentCopy.Of(ContentFolder.Find(), content);
         var tuning = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "tuning.json")))!;
