@@ -161,31 +161,59 @@ public static class AtlasCache
 
         public void Read(long offset, Span<byte> destination)
         {
-            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(bandBytes);
-            try
+            while (destination.Length > 0)
             {
-                while (destination.Length > 0)
+                int band = (int)(offset / bandBytes);
+                long bandStart = (long)band * bandBytes;
+                int length = (int)Math.Min(bandBytes, total - bandStart);
+                int from = (int)(offset - bandStart);
+                int n = Math.Min(destination.Length, length - from);
+                file.Position = start + bandStart;
+                if (from == 0 && n == length)
                 {
-                    int band = (int)(offset / bandBytes);
-                    long bandStart = (long)band * bandBytes;
-                    int length = (int)Math.Min(bandBytes, total - bandStart);
-                    file.Position = start + bandStart;
-                    file.ReadExactly(buffer, 0, length);
-                    if (System.IO.Hashing.XxHash3.HashToUInt64(buffer.AsSpan(0, length)) != bands[band])
-                    {
-                        throw new InvalidDataException("The atlas cache changed on disk after it was checked.");
-                    }
-
-                    int from = (int)(offset - bandStart);
-                    int n = Math.Min(destination.Length, length - from);
-                    buffer.AsSpan(from, n).CopyTo(destination);
-                    destination = destination[n..];
-                    offset += n;
+                    // A whole band is read straight into place and checked there.
+                    file.ReadExactly(destination[..n]);
+                    Check(band, System.IO.Hashing.XxHash3.HashToUInt64(destination[..n]));
                 }
+                else
+                {
+                    ReadPart(band, length, from, destination[..n]);
+                }
+
+                destination = destination[n..];
+                offset += n;
             }
-            finally
+        }
+
+        // Part of a band: the whole band passes through a small chunk to be checked, and only the part asked for is kept.
+        private void ReadPart(int band, int length, int from, Span<byte> part)
+        {
+            var hash = new System.IO.Hashing.XxHash3();
+            Span<byte> chunk = stackalloc byte[CacheFile.ChunkBytes];
+            for (int at = 0; at < length;)
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                int n = Math.Min(chunk.Length, length - at);
+                var piece = chunk[..n];
+                file.ReadExactly(piece);
+                hash.Append(piece);
+                int lo = Math.Max(at, from);
+                int hi = Math.Min(at + n, from + part.Length);
+                if (lo < hi)
+                {
+                    piece[(lo - at)..(hi - at)].CopyTo(part[(lo - from)..]);
+                }
+
+                at += n;
+            }
+
+            Check(band, hash.GetCurrentHashAsUInt64());
+        }
+
+        private void Check(int band, ulong digest)
+        {
+            if (digest != bands[band])
+            {
+                throw new InvalidDataException("The atlas cache changed on disk after it was checked.");
             }
         }
 

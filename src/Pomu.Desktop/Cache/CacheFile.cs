@@ -13,6 +13,9 @@ internal static class CacheFile
     /// <summary>The folder of the data folder that holds the cache; deleting it only costs one slower start.</summary>
     public const string FolderName = "cache";
 
+    /// <summary>Bytes read at a time while a file is checked or copied out of it.</summary>
+    internal const int ChunkBytes = 16 * 1024;
+
     private static readonly byte[] Marker = "POMUCACH"u8.ToArray();
 
     public static string PathIn(string dataDir, string name) => Path.Combine(dataDir, FolderName, name);
@@ -126,19 +129,13 @@ internal static class CacheFile
                 throw new EndOfStreamException();
             }
 
-            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(1 << 20);
-            try
+            // A small chunk on the stack: a pooled buffer of a megabyte would stay with each thread that checked a file.
+            Span<byte> chunk = stackalloc byte[ChunkBytes];
+            while (rest > 0)
             {
-                while (rest > 0)
-                {
-                    int n = (int)Math.Min(rest, buffer.Length);
-                    hashed.ReadExactly(buffer, 0, n);
-                    rest -= n;
-                }
-            }
-            finally
-            {
-                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                int n = (int)Math.Min(rest, chunk.Length);
+                hashed.ReadExactly(chunk[..n]);
+                rest -= n;
             }
 
             Span<byte> stored = stackalloc byte[8];

@@ -89,6 +89,65 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.True(failure is InvalidDataException or IOException, $"read {failure?.GetType().Name ?? "without complaint"}");
     }
 
+    // A picture tall enough to span three checked bands, each row a different shade so a row read from the wrong place shows.
+    private static IReadOnlyList<SpriteRecipe> Tall() =>
+    [
+        new("tall", 20, 150, 0.5f, 0.5f, 100, default, c =>
+        {
+            using var paint = new SKPaint();
+            for (int y = 0; y < 150; y++)
+            {
+                paint.Color = new SKColor((byte)y, (byte)(255 - y), (byte)(y * 7), 255);
+                c.DrawRect(0, y, 20, 1, paint);
+            }
+        }),
+    ];
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(AtlasCache.BandRows - 1, 2)]
+    [InlineData(AtlasCache.BandRows, AtlasCache.BandRows)]
+    [InlineData(3, AtlasCache.BandRows + 10)]
+    [InlineData(0, -1)]
+    [InlineData(-1, 1)]
+    public void Rows_read_from_the_cache_in_any_strip_are_the_painted_rows(int first, int count)
+    {
+        var painted = SpritePainter.Paint(Tall());
+        AtlasCache.LoadOrPaint(dataDir, Tall()).Dispose();
+        using var read = AtlasCache.LoadOrPaint(dataDir, Tall());
+        Assert.Equal("read from the cache", read.Source);
+        Assert.True(read.Height > 2 * AtlasCache.BandRows, $"the atlas is only {read.Height} rows tall");
+
+        // -1 stands for the last row, or for every row to the end.
+        first = first < 0 ? read.Height - 1 : first;
+        count = count < 0 ? read.Height - first : count;
+        int rowBytes = read.Width * 4;
+        var rows = new byte[count * rowBytes];
+        read.CopyRows(first, count, rows);
+
+        Assert.Equal(painted.Pixels.AsSpan(first * rowBytes, count * rowBytes).ToArray(), rows);
+    }
+
+    [Fact]
+    public void A_part_of_a_band_changed_on_disk_is_reported_even_when_the_change_lies_outside_the_rows_asked_for()
+    {
+        AtlasCache.LoadOrPaint(dataDir, Tall()).Dispose();
+        using var open = AtlasCache.LoadOrPaint(dataDir, Tall());
+        string path = CacheFile.PathIn(dataDir, AtlasCache.FileName);
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+        {
+            // The byte before the closing checksum: the last band's last row.
+            file.Position = file.Length - sizeof(ulong) - 1;
+            int b = file.ReadByte();
+            file.Position -= 1;
+            file.WriteByte((byte)(b ^ 0xFF));
+        }
+
+        int lastBand = (open.Height - 1) / AtlasCache.BandRows * AtlasCache.BandRows;
+        var row = new byte[open.Width * 4];
+        Assert.Throws<InvalidDataException>(() => open.CopyRows(lastBand, 1, row));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_take_the_cache_still_gets_a_painted_atlas_and_says_why()
     {
