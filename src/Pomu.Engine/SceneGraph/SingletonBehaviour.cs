@@ -17,18 +17,19 @@ public abstract class SingletonBehaviour<T> : Component
         get
         {
             var world = World.Current;
-            if (PerWorld<T>.Peek(world) is { IsDestroyed: false } existing)
-            {
-                return existing;
-            }
-
-            PerWorld<T>.Set(world, null);
-            var o = new SceneObject("Singleton - " + typeof(T).Name);
-            var created = o.AddComponent<T>();
-
-            // An inactive scene would leave the new copy asleep; claim it here so callers always get it.
-            return PerWorld<T>.GetOrCreate(world, _ => created);
+            return PerWorld<T>.Peek(world) is { IsDestroyed: false } existing ? existing : Create(world);
         }
+    }
+
+    // Apart from the getter, so the closure below is made only when an instance is, not on every look-up.
+    private static T Create(World world)
+    {
+        PerWorld<T>.Set(world, null);
+        var o = new SceneObject("Singleton - " + typeof(T).Name);
+        var created = o.AddComponent<T>();
+
+        // An inactive scene would leave the new copy asleep; claim it here so callers always get it.
+        return PerWorld<T>.GetOrCreate(world, _ => created);
     }
 
     /// <summary>True when the world already has a live instance; never creates one.</summary>

@@ -22,6 +22,21 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void Looking_up_the_instance_once_it_exists_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        _ = Service.Instance;
+        _ = Service.Instance;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            _ = Service.Instance;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_second_copy_made_by_a_scene_destroys_its_own_object_without_running()
     {
         using var w = new TestWorld();
