@@ -36,13 +36,19 @@ public sealed class PomuWindow : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        // A replay steps 1/60 s a frame, so its taps land on the frames they were recorded in; MonoGame's fixed step then
+        // shows those frames at 60 a second instead of as fast as the machine can draw them.
+        IsFixedTimeStep = StepsAtFixedRate(options);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Pomu";
         input.ToggleFullscreen += ToggleFullscreen;
         Window.TextInput += (_, e) => input.OnTextInput(e.Character, e.Key);
     }
+
+    /// <summary>Whether the window leaves pacing to MonoGame's fixed 60 Hz step: a replay shown at normal speed.</summary>
+    internal static bool StepsAtFixedRate(HostOptions options) =>
+        options.FixedFrameTime && options.ScreenshotPath is null && !options.NoVsync;
 
     /// <summary>The exit code of the run: non-zero when start-up or the screenshot failed.</summary>
     public int ExitCode { get; private set; }

@@ -68,6 +68,20 @@ public sealed class BotCommandTests : IDisposable
         Assert.Equal(ReplayCommand.ExitRefused, ReplayCommand.Simulate(replayPath, null, content));
     }
 
+    [Theory]
+    [InlineData("a replay in the window", false, false, true)]
+    [InlineData("a replay as fast as it can draw", true, false, false)]
+    [InlineData("a picture of a replay's frame", false, true, false)]
+    public void A_replay_shown_in_the_window_is_paced_at_60_frames_a_second(string what, bool noVsync, bool screenshot, bool fixedRate)
+    {
+        var replay = new BotReplay(1, "0000.json", "", 3, [new ReplayTap(10, 0, 0)], "");
+        var options = ReplayCommand.WindowOptions(replay, new HostOptions { NoVsync = noVsync, ScreenshotPath = screenshot ? "shot.png" : null });
+
+        Assert.True(options.FixedFrameTime, what);
+        Assert.Equal(fixedRate, PomuWindow.StepsAtFixedRate(options));
+        Assert.False(PomuWindow.StepsAtFixedRate(new HostOptions()), "a game played by hand is paced by the window itself");
+    }
+
     [Fact]
     public void Every_shipped_level_is_inside_its_band_at_the_shipped_settings()
     {
