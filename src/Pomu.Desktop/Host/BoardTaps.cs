@@ -18,8 +18,10 @@ public static class BoardTaps
     {
         var screen = new Vector2(width, height);
         using var scope = world.Enter();
-        foreach (var step in steps)
+        // By index: a foreach over the list's interface would box an enumerator in every frame of a scripted run.
+        for (int i = 0; i < steps.Count; i++)
         {
+            var step = steps[i];
             if (step.Frame != frame)
             {
                 continue;

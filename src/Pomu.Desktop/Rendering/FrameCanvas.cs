@@ -64,10 +64,7 @@ public sealed class FrameCanvas : IDisposable
         if (backBuffer?.HoldsLastFrame == true)
         {
             device.SetRenderTarget(null);
-            foreach (var region in changed)
-            {
-                renderer.Draw(list, width, height, region);
-            }
+            DrawRegions(renderer, list, width, height, changed);
 
             // Nothing needs the kept picture while the window keeps its own.
             target?.Dispose();
@@ -90,10 +87,7 @@ public sealed class FrameCanvas : IDisposable
         }
         else
         {
-            foreach (var region in changed)
-            {
-                renderer.Draw(list, width, height, region);
-            }
+            DrawRegions(renderer, list, width, height, changed);
         }
 
         device.SetRenderTarget(null);
@@ -101,6 +95,15 @@ public sealed class FrameCanvas : IDisposable
     }
 
     public void Dispose() => target?.Dispose();
+
+    // By index: a foreach over the list's interface would box an enumerator in every partly redrawn frame.
+    private static void DrawRegions(WorldRenderer renderer, RenderList list, int width, int height, IReadOnlyList<XnaRectangle> regions)
+    {
+        for (int i = 0; i < regions.Count; i++)
+        {
+            renderer.Draw(list, width, height, regions[i]);
+        }
+    }
 
     /// <summary>The screen bounds of an item in pixels, or null where they are not cheaply known (lines).</summary>
     internal static ClipRect? Bounds(in RenderItem item, RenderList list)

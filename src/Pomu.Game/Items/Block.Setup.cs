@@ -51,7 +51,23 @@ public sealed partial class Block
         }
     }
 
-    internal static string CellName(int row, int col) => string.Create(CultureInfo.InvariantCulture, $"{row} {col}");
+    /// <summary>The name of the block on (row, col), made once per cell: a block is renamed each time it lands.</summary>
+    internal static string CellName(int row, int col)
+    {
+        if ((uint)row >= NamedRows || (uint)col >= NamedColumns)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{row} {col}");
+        }
+
+        // Worlds on other threads may fill a cell at the same time; either copy of the same text will do.
+        ref var name = ref CellNames[(row * NamedColumns) + col];
+        return name ??= string.Create(CultureInfo.InvariantCulture, $"{row} {col}");
+    }
+
+    // Room for the tallest board with its refill rows above it.
+    private const int NamedRows = 64;
+    private const int NamedColumns = 16;
+    private static readonly string?[] CellNames = new string?[NamedRows * NamedColumns];
 
     protected override void Start()
     {

@@ -18,6 +18,22 @@ public sealed class BlockTests
         Assert.Equal(key, Game.Items.Block.TypeNameOf(type));
 
     [Theory]
+    [InlineData(0, 0, "0 0")]
+    [InlineData(12, 7, "12 7")]
+    [InlineData(63, 15, "63 15")]
+    [InlineData(64, 3, "64 3")]
+    [InlineData(3, 16, "3 16")]
+    [InlineData(-1, 2, "-1 2")]
+    public void A_block_is_named_after_its_cell_and_a_cell_of_the_board_always_by_the_same_text(int row, int col, string name)
+    {
+        Assert.Equal(name, Game.Items.Block.CellName(row, col));
+        if (row is >= 0 and < 64 && col is >= 0 and < 16)
+        {
+            Assert.Same(Game.Items.Block.CellName(row, col), Game.Items.Block.CellName(row, col));
+        }
+    }
+
+    [Theory]
     [InlineData(BlockType.None, false, false)]
     [InlineData(BlockType.Empty, false, false)]
     [InlineData(BlockType.Normal_Random_Color, true, false)]
