@@ -33,6 +33,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     private readonly WindowBackBuffer backBuffer;
     private SynthSoundBank? sounds;
     private int builtFrame = -1;
+    private bool drawnOnce;
 
     private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, HostOptions options, Stopwatch clock, Task<PaintedAtlas> painting, Task<SynthSoundBank> synthesis)
     {
@@ -92,10 +93,14 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         return session;
     }
 
-    /// <summary>Puts the painted atlas and the sounds in place once both are made; called each frame until it is done.</summary>
+    /// <summary>
+    /// Puts the painted atlas and the sounds in place once both are made and the start-up scene has been drawn once;
+    /// called each frame until it is done.
+    /// </summary>
     public void Prepare()
     {
-        if (IsDone || !painting.IsCompleted || !synthesis.IsCompleted)
+        // Putting the atlas in place takes a tenth of a second; ready before the first frame, it would hold that frame back.
+        if (IsDone || !drawnOnce || !painting.IsCompleted || !synthesis.IsCompleted)
         {
             return;
         }
@@ -147,6 +152,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     /// <summary>Draws the world into <paramref name="target"/> (the window when null) at its pixel size.</summary>
     public void Draw(RenderTarget2D? target, int width, int height)
     {
+        drawnOnce = true;
         if (target is null)
         {
             canvas.Draw(renderer, Build(width, height), width, height, Generation, backBuffer);
