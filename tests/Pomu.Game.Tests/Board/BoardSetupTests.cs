@@ -7,6 +7,22 @@ namespace Pomu.Game.Tests.Board;
 
 public sealed class BoardSetupTests
 {
+    [Fact]
+    public void The_first_moves_of_a_level_take_every_block_from_the_pool_instead_of_making_one()
+    {
+        using var driver = new BoardDriver(["B G B G", "G B G B", "R B G B", "R R R R"]);
+        int Blocks() => driver.Board.SceneObject.GetComponentsInChildren<Block>(includeInactive: true).Count;
+        int made = Blocks();
+        Assert.InRange(PoolObjectManager.Instance.CountOf(Block.TypeNameOf(BlockType.Normal_Red)), 8, 16);
+
+        // Five reds make a row rocket while they fly to the goal and the refill comes down; then it goes off.
+        driver.TapAndSettle(0, 0);
+        Assert.Equal(BlockType.Bomb_Row, driver.TypeAt(0, 0));
+        driver.TapAndSettle(0, 0);
+
+        Assert.Equal(made, Blocks());
+    }
+
     [Theory]
     [InlineData(9, -4f, 4f)]
     [InlineData(8, -3.5f, 3.5f)]

@@ -77,6 +77,50 @@ internal sealed class BoardLayout
         }
 
         blackBgItem.SceneObject.SetActive(false);
+        WarmPool();
+    }
+
+    /// <summary>
+    /// Fills the pool before the first move with what moves take from it: plain blocks for half a board (the popped
+    /// ones are still flying to their goal when the refill needs new ones) and boosters. A block made
+    /// during a move is a copy of its whole template, tens of kilobytes in the frame of a tap.
+    /// </summary>
+    private void WarmPool()
+    {
+        var templates = board.Templates;
+        Warm(templates.Slot(0), Math.Max(MinSpareBlocks, grid.Rows * grid.Columns / 2));
+        // Rockets and bombs are made most, often two before the first has gone off.
+        foreach (var booster in (ReadOnlySpan<Block?>)[templates.BombRow, templates.BombColumn, templates.Bomb3x3])
+        {
+            Warm(booster, 2);
+        }
+
+        foreach (var booster in (ReadOnlySpan<Block?>)[templates.BombRowColumn, templates.BombRow3x3, templates.Bomb7x7, templates.BombB1010])
+        {
+            Warm(booster, 1);
+        }
+
+        for (int color = 0; color < board.ColorsInPlay; color++)
+        {
+            Warm(templates.ColorBomb(color), 1);
+        }
+    }
+
+    private const int MinSpareBlocks = 8;
+
+    private void Warm(Block? template, int count)
+    {
+        if (template is null)
+        {
+            return;
+        }
+
+        var pool = PoolObjectManager.Instance;
+        string key = template.BlockTypeName;
+        for (int n = pool.CountOf(key); n < count; n++)
+        {
+            pool.ReturnToPool(key, SceneObject.Instantiate(template, board.Transform).SceneObject);
+        }
     }
 
     /// <summary>Builds the border pieces for the current cells.</summary>
