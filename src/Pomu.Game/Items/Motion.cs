@@ -11,6 +11,15 @@ internal static class Motion
     public static void MoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete)
     {
         block.StopMove();
+        if (block.PointsMove.Count == 0 && block.SceneObject.ActiveInHierarchy && !block.IsDestroyed)
+        {
+            // A fall moves every block of the board, most of them nowhere: those arrive at once, as their move would
+            // within the frame it started in, without a sequence of their own.
+            block.MoveDoneCallback = moveDoneCallback;
+            Arrive(block, blocksMoveComplete);
+            return;
+        }
+
         block.SequenceMoveDown = block.StartSequence(IEMoveDown(block, moveDoneCallback, blocksMoveComplete));
     }
 
@@ -46,6 +55,12 @@ internal static class Motion
             block.ClipTo(null);
         }
 
+        Arrive(block, blocksMoveComplete);
+    }
+
+    // The end of a move: a toy on its last cell is counted, and whoever waits for the move is told.
+    private static void Arrive(Block block, List<Block> blocksMoveComplete)
+    {
         if (block.Traits.IsToy && (block.Row, block.Column) == block.PointCompleteMission)
         {
             blocksMoveComplete.Add(block);
