@@ -106,6 +106,10 @@ internal sealed class AbsentBoardHost : IBoardHost
     {
     }
 
+    public void WarmEffects(int colors)
+    {
+    }
+
     public void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level)
     {
     }

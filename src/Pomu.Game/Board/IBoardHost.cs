@@ -85,6 +85,9 @@ public interface IBoardHost
 
     void PlayMergeEffect(Transform parent);
 
+    /// <summary>Makes ahead of the first move the bursts a move of <paramref name="colors"/> colours plays most.</summary>
+    void WarmEffects(int colors);
+
     /// <summary>The burst of a block hit where it stands, in its colour or at its strength.</summary>
     void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level);
 

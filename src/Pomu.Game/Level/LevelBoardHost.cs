@@ -123,6 +123,8 @@ public sealed class LevelBoardHost : IBoardHost
 
     public void PlayMergeEffect(Transform parent) => Effects?.Play_MergeEffect(parent);
 
+    public void WarmEffects(int colors) => Effects?.Warm(colors);
+
     public void PlayHitEffect(HitEffect effect, Vector3 position, int colorIndex, int level)
     {
         if (Effects is not { } effects)

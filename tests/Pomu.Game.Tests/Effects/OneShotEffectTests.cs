@@ -75,6 +75,29 @@ public sealed class OneShotEffectTests
     }
 
     [Fact]
+    public void Warmed_for_a_level_the_pool_holds_each_colours_bursts_and_a_move_makes_none()
+    {
+        using var w = new EffectWorld();
+        w.Effects.Warm(colors: 3);
+        w.Effects.Warm(colors: 3);
+
+        string red = EffectKeys.NormalBlockExplosion(0);
+        Assert.Equal(EffectsController.WarmBurstsPerColor, w.Pool.CountOf(EffectKeys.NormalBlockExplosion(2)));
+        Assert.Equal(0, w.Pool.CountOf(EffectKeys.NormalBlockExplosion(3)));
+        Assert.Equal(1, w.Pool.CountOf(EffectKeys.MergeBlock));
+        Assert.All(w.Made(red), made => Assert.False(made.ActiveSelf));
+
+        for (int i = 0; i < EffectsController.WarmBurstsPerColor; i++)
+        {
+            w.Effects.Play_NormalBlockExplosion(0, Where);
+        }
+
+        w.Run(1 / 60f);
+        Assert.Equal(EffectsController.WarmBurstsPerColor, w.Made(red).Count(made => made.ActiveSelf));
+        Assert.Equal(EffectsController.WarmBurstsPerColor, w.Made(red).Count());
+    }
+
+    [Fact]
     public void A_cross_blast_shows_the_row_and_the_column_beams_which_return_on_their_own_keys()
     {
         using var w = new EffectWorld();

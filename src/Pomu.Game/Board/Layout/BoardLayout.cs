@@ -104,6 +104,8 @@ internal sealed class BoardLayout
         {
             Warm(templates.ColorBomb(color), 1);
         }
+
+        board.Host.WarmEffects(board.ColorsInPlay);
     }
 
     private const int MinSpareBlocks = 8;

@@ -150,6 +150,35 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
 
     private static PoolObjectManager Pool => PoolObjectManager.Instance;
 
+    /// <summary>Bursts of one colour a move plays within their two seconds on screen, most of the time.</summary>
+    public const int WarmBurstsPerColor = 6;
+
+    /// <summary>
+    /// Fills the pool with the bursts of popped blocks in each of <paramref name="colors"/> colours and one of each
+    /// booster's effect, so the first moves of a level take them from the pool instead of copying a template each.
+    /// </summary>
+    public void Warm(int colors)
+    {
+        for (int color = 0; color < colors; color++)
+        {
+            Warm(EffectKeys.NormalBlockExplosion(color), WarmBurstsPerColor);
+        }
+
+        foreach (var key in (ReadOnlySpan<string>)[EffectKeys.MergeBlock, EffectKeys.BombRowExplosion, EffectKeys.BombColumnExplosion, EffectKeys.Bomb3x3Explosion, EffectKeys.GoalEffect, EffectKeys.RocketFx])
+        {
+            Warm(key, 1);
+        }
+    }
+
+    private void Warm(string key, int count)
+    {
+        // Made fresh: taking from the pool would hand back the one just put in.
+        for (int n = Pool.CountOf(key); n < count; n++)
+        {
+            Pool.ReturnToPool(key, SceneObject.Instantiate(GetTemplate(key), Transform));
+        }
+    }
+
     private void PlayAt(string key, Vector3 position) => StartSequence(DoEffect(key, position, ReturnDelay, null, null));
 
     private IEnumerator<Wait> DoEffect(string key, Vector3 position, float delay, Transform? parent, float? scale)
