@@ -216,6 +216,23 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> now, faults contained as in a sequence's step: what throws is reported as a
+    /// failed sequence is and goes no further. For work that would otherwise be a sequence ending in its first step.
+    /// </summary>
+    public void RunGuarded<TState>(string what, TState state, Action<TState> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            ReportFault($"{what} failed", e);
+        }
+    }
+
     internal void ReportFault(string what, Exception e)
     {
         if (StrictErrors)

@@ -11,16 +11,42 @@ public sealed partial class Block
     public const float BoosterChainDelay = 0.2f;
 
     /// <summary>Hits the block; <paramref name="blockNeedSpawn"/> is only read by colour bombs.</summary>
-    public void DoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd) =>
-        StartSequence(IEDoExplosion(blockTypeExplosion, callback, blockNeedSpawn, rowAdd));
+    public void DoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd)
+    {
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            // Refused, with the warning, as every sequence of a block off the scene is.
+            StartSequence(IEDoExplosion(blockTypeExplosion, callback, blockNeedSpawn, rowAdd));
+            return;
+        }
+
+        // Most hits end at once, so they run now instead of as a sequence of their own; only a booster reached by a
+        // blast waits before it goes off.
+        World.RunGuarded("Block hit", (Block: this, Kind: blockTypeExplosion, Callback: callback, Spawn: blockNeedSpawn, RowAdd: rowAdd), static hit =>
+        {
+            if (hit.Block.HitNow(hit.Kind, hit.Callback, hit.Spawn, hit.RowAdd) is { } board)
+            {
+                hit.Block.StartSequence(hit.Block.IEGoOffAfterChain(board, hit.Kind, hit.Spawn, hit.Callback));
+            }
+        });
+    }
 
     /// <summary>The blast reaction: a life goes, or the block answers as its kind does. The callback runs once it all ends.</summary>
     public IEnumerator<Wait> IEDoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd)
     {
+        if (HitNow(blockTypeExplosion, callback, blockNeedSpawn, rowAdd) is { } board)
+        {
+            yield return Wait.For(IEGoOffAfterChain(board, blockTypeExplosion, blockNeedSpawn, callback));
+        }
+    }
+
+    // The part of a hit that happens at once; the board when what is left is a booster going off after the chain's wait.
+    private BoardGameController? HitNow(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd)
+    {
         if (IsExploded || boardGame is not { } board)
         {
             callback?.Invoke();
-            yield break;
+            return null;
         }
 
         var hit = Traits.Hit;
@@ -32,7 +58,7 @@ public sealed partial class Block
             {
                 SetMainSprite(LifeSprite(currentLife));
                 callback?.Invoke();
-                yield break;
+                return null;
             }
 
             currentLife = 0;
@@ -42,14 +68,21 @@ public sealed partial class Block
         if (hit.Outcome != HitOutcome.GoesOff)
         {
             HitResponses.Answer(this, board, hit, blockTypeExplosion, callback, rowAdd);
-            yield break;
+            return null;
         }
 
-        if (BoosterGoOff.WaitsForChain(blockType, blockTypeExplosion))
+        if (!BoosterGoOff.WaitsForChain(blockType, blockTypeExplosion))
         {
-            yield return Wait.ForSeconds(BoosterChainDelay);
+            BoosterGoOff.GoOff(this, board, blockTypeExplosion, blockNeedSpawn, callback);
+            return null;
         }
 
+        return board;
+    }
+
+    private IEnumerator<Wait> IEGoOffAfterChain(BoardGameController board, BlockType blockTypeExplosion, Block? blockNeedSpawn, Action? callback)
+    {
+        yield return Wait.ForSeconds(BoosterChainDelay);
         BoosterGoOff.GoOff(this, board, blockTypeExplosion, blockNeedSpawn, callback);
     }
 

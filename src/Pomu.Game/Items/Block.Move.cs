@@ -22,7 +22,9 @@ public sealed partial class Block
     /// <summary>Takes a copy of the path of the next fall, which ends on the cell the grid has given the block.</summary>
     public void AddPointNeedMove(List<(int Row, int Column)> points)
     {
-        pointsMove = [.. points];
+        // Copied into the block's own list: the planner reuses its list for the next block.
+        pointsMove.Clear();
+        pointsMove.AddRange(points);
         SceneObject.Name = CellName(Row, Column);
         SetSortingOrder(Row);
     }

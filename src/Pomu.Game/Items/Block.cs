@@ -44,7 +44,7 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     private TweenHandle tweenerMoveDown;
     private SequenceHandle sequenceMoveDown;
     private (int Row, int Column) pointCompleteMission = (-1, -1);
-    private List<(int Row, int Column)> pointsMove = [];
+    private readonly List<(int Row, int Column)> pointsMove = [];
     private Action? moveDoneCallback;
     private string blockTypeName = "";
     private int currentLife;

@@ -141,6 +141,29 @@ public sealed class TimedCallTests
         Assert.Single(w.Log.Lines, l => l.Message.Contains("call failed"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Work_run_guarded_gets_its_state_and_a_fault_in_it_is_reported_as_a_failed_sequence(bool strict)
+    {
+        using var w = strict ? new TestWorld() : new TestWorld(lenientBecause: "the fault is logged, which is what this test looks for");
+        int seen = 0;
+        w.World.RunGuarded("Counting", 5, n => seen = n);
+        Assert.Equal(5, seen);
+
+        var run = Record.Exception(() => w.World.RunGuarded("Breaking", 0, static _ => throw new InvalidDataException("broken")));
+
+        if (strict)
+        {
+            Assert.Equal("Breaking failed", Assert.IsType<InvalidOperationException>(run).Message);
+        }
+        else
+        {
+            Assert.Null(run);
+            Assert.Single(w.Log.Lines, l => l.Message.StartsWith("Breaking failed", StringComparison.Ordinal) && l.Message.Contains("broken"));
+        }
+    }
+
     [Fact]
     public void A_destroyed_component_can_no_longer_schedule_calls_or_start_sequences()
     {

@@ -18,6 +18,7 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
     private int[] specialBlocksDrop = [];
     private List<int> normalBlocksDropIndex = [];
     private List<int> normalBlocksDropAmount = [];
+    private readonly List<(int Row, int Column)> pathScratch = [];
 
     private int MaxRow => grid.Rows;
 
@@ -231,7 +232,7 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
     // Looks up from an empty cell for the first block that may fall into it, passing holes and teleports.
     private void PullInto(int a, int w)
     {
-        var path = new List<(int Row, int Column)> { (a, w) };
+        var path = Path(a, w);
         int k = a;
         int cs = w;
         for (int steps = 0; k < MaxRow && steps <= MaxRow * MaxColumn; steps++)
@@ -269,10 +270,18 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
         }
     }
 
+    // One list for every path planned: a block copies its path, so a fall plans all of them without making a list each.
+    private List<(int Row, int Column)> Path(int row, int column)
+    {
+        pathScratch.Clear();
+        pathScratch.Add((row, column));
+        return pathScratch;
+    }
+
     // A refill block falls from above its column to the lowest free cell it can reach, through an entrance whose exit is free.
     private void PlanNewBlock(Block block)
     {
-        var path = new List<(int Row, int Column)> { (block.Row, block.Column) };
+        var path = Path(block.Row, block.Column);
         var (landing, pathToLanding) = FindLanding(block.Column, path);
         if (grid[landing.Row, landing.Column] is not null || grid.Tile(landing.Row, landing.Column).TileId == TileCodes.Hole)
         {
