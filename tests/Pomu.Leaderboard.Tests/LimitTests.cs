@@ -28,7 +28,19 @@ public sealed class LimitTests(StoreHosts hosts)
         request.Content = announced ? new ByteArrayContent(body) : new StreamContent(new UnknownLengthStream(body));
         request.Content.Headers.ContentType = new("application/json");
 
-        var reply = await server.SendAsync(request);
+        Reply reply;
+        try
+        {
+            reply = await server.SendAsync(request);
+        }
+        catch (HttpRequestException e) when (!announced && bytes > 64 * 1024 && e.InnerException is IOException)
+        {
+            // A server may refuse a body far over the limit by closing the connection while the client still sends
+            // it; the refusal then shows as the broken connection, and the server goes on answering.
+            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+            Assert.True((await server.TopAsync()).Long("total") >= 0);
+            return;
+        }
 
         Assert.Equal(status, reply.Status);
         Assert.Equal(announced ? bytes : null, request.Content.Headers.ContentLength);
