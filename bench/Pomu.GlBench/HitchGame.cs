@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Pomu.Desktop.Host;
+using Pomu.Game.Board;
+using Pomu.Game.Level;
 
 namespace Pomu.GlBench;
 
@@ -72,7 +74,7 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private bool IsWarm(DesktopSession s)
     {
-        if (!s.Rehearsed.IsCompleted)
+        if (!s.Rehearsed.IsCompleted || !BoardAtRest(s))
         {
             return false;
         }
@@ -93,6 +95,41 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 
         WarmedAfter = sinceStart;
         return true;
+    }
+
+    /// <summary>Moves left just before the tap and at the end of the run: one fewer when the tap was taken.</summary>
+    public (int Before, int After) Moves { get; private set; }
+
+    /// <summary>
+    /// Whether every block stands on its cell with the board settled: before that, a tap on a cell's place on screen
+    /// can meet a block of the level's opening drop still falling past it, and the move measured would be another.
+    /// </summary>
+    private static bool BoardAtRest(DesktopSession s)
+    {
+        using var scope = s.World.Enter();
+        if (!BoardGameController.HasInstance || BoardGameController.Instance is not { IsSettled: true } board)
+        {
+            return false;
+        }
+
+        for (int row = 0; row < board.MaxRow; row++)
+        {
+            for (int col = 0; col < board.MaxColumn; col++)
+            {
+                if (board.GetMainBlock(row, col) is { } block && System.Numerics.Vector3.Distance(block.Transform.Position, board.CellWorldPosition(row, col)) > 0.01f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static int MovesLeft(DesktopSession s)
+    {
+        using var scope = s.World.Enter();
+        return GameManager.HasInstance ? GameManager.Instance.CurrentTotalMove : -1;
     }
 
     /// <summary>Time and bytes since the frame began.</summary>
@@ -123,8 +160,11 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
         if (frame == settle + 1)
         {
             TapStarted = DateTime.UtcNow;
+            Moves = (MovesLeft(s), Moves.After);
         }
 
+        // As the game's window does each frame, so a press lands where the board is drawn.
+        s.World.Input.ScreenSize = new System.Numerics.Vector2(host.Width, host.Height);
         BoardTaps.Run(s.World, host.Script, frame, host.Width, host.Height);
         tapped = Mark();
         s.World.Step(1f / 60f);
@@ -135,6 +175,7 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
         drawn = Mark();
         if (frame >= settle + measured)
         {
+            Moves = (Moves.Before, MovesLeft(s));
             Exit();
         }
 

@@ -83,6 +83,12 @@ internal static class HitchRun
             };
             using var game = new HitchGame(host, Settle, Measured);
             game.Run();
+            if (game.Moves.After != game.Moves.Before - 1)
+            {
+                // A refused tap, or one that hit something else, would be measured as if it were the fixture's move.
+                Console.WriteLine($"HITCH the tap was not taken as one move (moves left {game.Moves.Before} before, {game.Moves.After} after): nothing measured");
+                return 1;
+            }
             var ms = game.Frames.Select(f => f.Ms).ToArray();
             var sorted = ms.Order().ToArray();
             int worst = Array.IndexOf(ms, sorted[^1]);

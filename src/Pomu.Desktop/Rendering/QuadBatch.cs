@@ -14,8 +14,10 @@ internal sealed class QuadBatch : IDisposable
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
     private readonly RasterizerState rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
-    private short[] indices = new short[6144];
+    // Room for the busiest frame a board makes (a whole-board blast's bursts, about 3,000 quads), so no blast grows
+    // the arrays, which would copy a few hundred kilobytes in its frame.
+    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[16384];
+    private short[] indices = new short[24576];
     private int vertexCount;
     private int indexCount;
     private Texture2D? texture;

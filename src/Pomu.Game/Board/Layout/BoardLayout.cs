@@ -81,14 +81,14 @@ internal sealed class BoardLayout
     }
 
     /// <summary>
-    /// Fills the pool before the first move with what moves take from it: plain blocks for half a board (the popped
-    /// ones are still flying to their goal when the refill needs new ones) and boosters. A block made
+    /// Fills the pool before the first move with what moves take from it: plain blocks for a whole board (after a
+    /// whole-board blast the popped ones are still flying to their goal when the refill needs new ones) and boosters. A block made
     /// during a move is a copy of its whole template, tens of kilobytes in the frame of a tap.
     /// </summary>
     private void WarmPool()
     {
         var templates = board.Templates;
-        Warm(templates.Slot(0), Math.Max(MinSpareBlocks, grid.Rows * grid.Columns / 2));
+        Warm(templates.Slot(0), Math.Max(MinSpareBlocks, grid.Rows * grid.Columns));
         // Rockets and bombs are made most, often two before the first has gone off.
         foreach (var booster in (ReadOnlySpan<Block?>)[templates.BombRow, templates.BombColumn, templates.Bomb3x3])
         {

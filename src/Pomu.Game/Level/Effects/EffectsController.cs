@@ -150,8 +150,8 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
 
     private static PoolObjectManager Pool => PoolObjectManager.Instance;
 
-    /// <summary>Bursts of one colour a move plays within their two seconds on screen, most of the time.</summary>
-    public const int WarmBurstsPerColor = 6;
+    /// <summary>Bursts of one colour a whole-board blast plays within their two seconds on screen.</summary>
+    public const int WarmBurstsPerColor = 24;
 
     /// <summary>
     /// Fills the pool with the bursts of popped blocks in each of <paramref name="colors"/> colours and one of each
