@@ -119,6 +119,16 @@ public sealed class ParticleEmitter : Renderer, IColorable, IFadeable
         return n;
     }
 
+    /// <summary>
+    /// Makes the particle buffer and finds the sprites now, as the first play and draw would: for a copy made ahead of
+    /// use, so that first play allocates nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        EnsureBuffer();
+        ResolveSprites();
+    }
+
     /// <summary>Starts emitting (with the first burst at once); an emitter already emitting goes on as it was.</summary>
     public void Play(bool withChildren = true)
     {

@@ -222,6 +222,42 @@ public sealed class ParticleEmitterTests
         return string.Join(';', emitter.LiveParticles.ToArray().Select(p => p.Position.ToString()));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_copy_prepared_ahead_plays_and_draws_its_first_burst_without_allocating(bool prepared, bool allocatesNothing)
+    {
+        using var w = new TestWorld();
+        AddCamera(w.World);
+        var template = AddEmitter(e =>
+        {
+            e.PlayOnAwake = false;
+            e.BurstCount = 30;
+            e.MaxParticles = 40;
+            e.SpriteNames = ["spark", "star"];
+        });
+        var builder = RenderListBuilder.Of(w.World);
+        template.Play();
+        w.Run(2);
+        builder.Build(Screen);
+
+        var copy = SceneObject.Instantiate(template);
+        if (prepared)
+        {
+            copy.Prepare();
+        }
+
+        w.Run(1);
+        builder.Build(Screen);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Play();
+        w.Run(1);
+        builder.Build(Screen);
+
+        Assert.True(copy.ParticleCount > 0);
+        Assert.Equal(allocatesNothing, GC.GetAllocatedBytesForCurrentThread() - before == 0);
+    }
+
     private static ParticleEmitter AddEmitter(Action<ParticleEmitter> setup)
     {
         // Set up on an inactive object, so that it starts playing only once it is configured.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomu.Engine.Effects;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
@@ -172,10 +173,17 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
 
     private void Warm(string key, int count)
     {
-        // Made fresh: taking from the pool would hand back the one just put in.
+        // Made fresh: taking from the pool would hand back the one just put in. Its particle buffers are made too, or
+        // the first play of every warmed burst would make them in the frame of a blast.
         for (int n = Pool.CountOf(key); n < count; n++)
         {
-            Pool.ReturnToPool(key, SceneObject.Instantiate(GetTemplate(key), Transform));
+            var made = SceneObject.Instantiate(GetTemplate(key), Transform);
+            foreach (var emitter in made.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+            {
+                emitter.Prepare();
+            }
+
+            Pool.ReturnToPool(key, made);
         }
     }
 
