@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pomu.Desktop.Platform;
 
 namespace Pomu.Desktop.Host;
 
@@ -35,17 +36,17 @@ internal sealed class SdlWindow : IDisposable
         nint sdl = Load();
         if (sdl != 0)
         {
-            waitEventTimeout = Export<WaitEventTimeout>(sdl, "SDL_WaitEventTimeout");
-            getWindowFlags = Export<GetWindowFlags>(sdl, "SDL_GetWindowFlags");
-            deleteEventWatch = Export<EventWatchChange>(sdl, "SDL_DelEventWatch");
-            if (Export<GetDisplayMode>(sdl, "SDL_GetWindowDisplayMode") is { } mode && window != 0 && mode(window, out var m) == 0)
+            waitEventTimeout = NativeExport.Find<WaitEventTimeout>(sdl, "SDL_WaitEventTimeout");
+            getWindowFlags = NativeExport.Find<GetWindowFlags>(sdl, "SDL_GetWindowFlags");
+            deleteEventWatch = NativeExport.Find<EventWatchChange>(sdl, "SDL_DelEventWatch");
+            if (NativeExport.Find<GetDisplayMode>(sdl, "SDL_GetWindowDisplayMode") is { } mode && window != 0 && mode(window, out var m) == 0)
             {
                 refresh = m.RefreshRate;
             }
         }
 
         pacer = new FramePacer(clock, refresh);
-        if (sdl != 0 && Export<EventWatchChange>(sdl, "SDL_AddEventWatch") is { } add && deleteEventWatch is not null)
+        if (sdl != 0 && NativeExport.Find<EventWatchChange>(sdl, "SDL_AddEventWatch") is { } add && deleteEventWatch is not null)
         {
             watch = OnEvent;
             add(Marshal.GetFunctionPointerForDelegate(watch), 0);
@@ -115,9 +116,6 @@ internal sealed class SdlWindow : IDisposable
         return 0;
     }
 
-    private static T? Export<T>(nint library, string name)
-        where T : Delegate =>
-        NativeLibrary.TryGetExport(library, name, out nint address) ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
 
     private int OnEvent(nint userData, nint sdlEvent)
     {

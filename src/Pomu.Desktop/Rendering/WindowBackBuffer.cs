@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pomu.Desktop.Platform;
 
 namespace Pomu.Desktop.Rendering;
 
@@ -75,9 +76,9 @@ public sealed class WindowBackBuffer
     public static WindowBackBuffer OfCurrentContext()
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out nint gl)
-            || Export<GetCurrent>(gl, "glXGetCurrentDisplay") is not { } display
-            || Export<GetCurrent>(gl, "glXGetCurrentDrawable") is not { } drawable
-            || Export<GetString>(gl, "glGetString") is not { } getString)
+            || NativeExport.Find<GetCurrent>(gl, "glXGetCurrentDisplay") is not { } display
+            || NativeExport.Find<GetCurrent>(gl, "glXGetCurrentDrawable") is not { } drawable
+            || NativeExport.Find<GetString>(gl, "glGetString") is not { } getString)
         {
             return Unknown;
         }
@@ -91,12 +92,12 @@ public sealed class WindowBackBuffer
         // Asking for an attribute the server does not know is an X error that ends the program, so only ask when told.
         QueryDrawable? query = null;
         if (NativeLibrary.TryLoad("libX11.so.6", out nint x11)
-            && Export<DefaultScreen>(x11, "XDefaultScreen") is { } screen
-            && Export<QueryExtensions>(gl, "glXQueryExtensionsString") is { } extensions
+            && NativeExport.Find<DefaultScreen>(x11, "XDefaultScreen") is { } screen
+            && NativeExport.Find<QueryExtensions>(gl, "glXQueryExtensionsString") is { } extensions
             && Marshal.PtrToStringAnsi(extensions(dpy, screen(dpy))) is { } names
             && names.Split(' ').Contains("GLX_EXT_buffer_age"))
         {
-            query = Export<QueryDrawable>(gl, "glXQueryDrawable");
+            query = NativeExport.Find<QueryDrawable>(gl, "glXQueryDrawable");
         }
 
         return new WindowBackBuffer(query, display, drawable, CopiesOnSwap(Marshal.PtrToStringAnsi(getString(GlRenderer))));
@@ -112,7 +113,4 @@ public sealed class WindowBackBuffer
     internal static bool CopiesOnSwap(string? renderer) =>
         renderer is not null && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
 
-    private static T? Export<T>(nint library, string name)
-        where T : Delegate =>
-        NativeLibrary.TryGetExport(library, name, out nint address) ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
 }

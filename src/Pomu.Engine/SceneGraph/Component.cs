@@ -90,6 +90,12 @@ public abstract class Component
         World.QueueDestroy(this);
     }
 
+    /// <summary>
+    /// Whether a sequence started now would run: the object is active and the component not destroyed (a disabled
+    /// component still runs its sequences). Work that needs no wait can run at once under the same rule.
+    /// </summary>
+    public bool CanRunSequences => !IsDestroyed && sceneObject is { ActiveInHierarchy: true };
+
     /// <summary>Starts a sequence owned by this component; it runs until its first wait at once.</summary>
     public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
 

@@ -27,7 +27,7 @@ public sealed class SequenceScheduler
     internal SequenceHandle Start(Component? owner, IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner is not null && (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy))
+        if (owner is not null && !owner.CanRunSequences)
         {
             // Nothing would ever stop it: an inactive or destroyed owner gets no more stop calls.
             world.Log.Warning($"Sequence {routine.GetType().Name} not started: '{owner.Name}' is {(owner.IsDestroyed ? "destroyed" : "inactive")}.");

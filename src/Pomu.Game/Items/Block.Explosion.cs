@@ -13,7 +13,7 @@ public sealed partial class Block
     /// <summary>Hits the block; <paramref name="blockNeedSpawn"/> is only read by colour bombs.</summary>
     public void DoExplosion(BlockType blockTypeExplosion, Action? callback, Block? blockNeedSpawn, float rowAdd)
     {
-        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        if (!CanRunSequences)
         {
             // Refused, with the warning, as every sequence of a block off the scene is.
             StartSequence(IEDoExplosion(blockTypeExplosion, callback, blockNeedSpawn, rowAdd));

@@ -11,7 +11,7 @@ internal static class Motion
     public static void MoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete)
     {
         block.StopMove();
-        if (block.PointsMove.Count == 0 && block.SceneObject.ActiveInHierarchy && !block.IsDestroyed)
+        if (block.PointsMove.Count == 0 && block.CanRunSequences)
         {
             // A fall moves every block of the board, most of them nowhere: those arrive at once, as their move would
             // within the frame it started in, without a sequence of their own.

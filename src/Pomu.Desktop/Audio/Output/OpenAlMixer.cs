@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pomu.Desktop.Platform;
 
 namespace Pomu.Desktop.Audio.Output;
 
@@ -44,10 +45,10 @@ internal sealed class OpenAlMixer : IDeviceMixer
                 continue;
             }
 
-            if (Export<GetCurrentContext>(library, "alcGetCurrentContext") is not { } current
-                || Export<GetContextsDevice>(library, "alcGetContextsDevice") is not { } deviceOf
-                || Export<IsExtensionPresent>(library, "alcIsExtensionPresent") is not { } has
-                || Export<GetProcAddress>(library, "alcGetProcAddress") is not { } address)
+            if (NativeExport.Find<GetCurrentContext>(library, "alcGetCurrentContext") is not { } current
+                || NativeExport.Find<GetContextsDevice>(library, "alcGetContextsDevice") is not { } deviceOf
+                || NativeExport.Find<IsExtensionPresent>(library, "alcIsExtensionPresent") is not { } has
+                || NativeExport.Find<GetProcAddress>(library, "alcGetProcAddress") is not { } address)
             {
                 continue;
             }
@@ -97,7 +98,4 @@ internal sealed class OpenAlMixer : IDeviceMixer
         }
     }
 
-    private static T? Export<T>(nint library, string name)
-        where T : Delegate =>
-        NativeLibrary.TryGetExport(library, name, out nint address) ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
 }
