@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
@@ -44,33 +45,60 @@ public static class PlainFile
             throw new PlainFileException(path, "is a pipe or a device, not a file, so it is not read");
         }
 
-        var bytes = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        // Read into a pooled buffer of the file's size: a level road reads a hundred files at start, and a fresh buffer
+        // for each was megabytes of garbage just before the first level's frames.
+        long length = stream.Length;
+        if (length > MaxBytes)
         {
-            bytes.Write(buffer, 0, read);
-            if (bytes.Length > MaxBytes)
+            throw TooBig(path);
+        }
+
+        // One byte more than the file's length shows a file that grew while it was read.
+        var buffer = ArrayPool<byte>.Shared.Rent((int)length + 1);
+        try
+        {
+            int total = 0;
+            int read;
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
-                throw new PlainFileException(path, $"holds more than {MaxBytes / (1024 * 1024)} MiB, which no data file of the game does");
+                total += read;
+                if (total == buffer.Length)
+                {
+                    if (total > MaxBytes)
+                    {
+                        throw TooBig(path);
+                    }
+
+                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, MaxBytes + 1));
+                    buffer.AsSpan(0, total).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
             }
-        }
 
-        var span = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
-        if (span.StartsWith("\uFEFF"u8))
+            var span = buffer.AsSpan(0, total);
+            if (span.StartsWith("\uFEFF"u8))
+            {
+                span = span[3..];
+            }
+
+            return Encoding.UTF8.GetString(span);
+        }
+        finally
         {
-            span = span[3..];
+            ArrayPool<byte>.Shared.Return(buffer);
         }
-
-        return Encoding.UTF8.GetString(span);
     }
+
+    private static PlainFileException TooBig(string path) =>
+        new(path, $"holds more than {MaxBytes / (1024 * 1024)} MiB, which no data file of the game does");
 
     // Opening a named pipe waits for a writer unless it is opened without blocking; a plain file reads the same either way.
     private static FileStream Open(string path)
     {
         if (!Posix.IsAvailable)
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         }
 
         int fd = Posix.OpenReadNonBlocking(path);
@@ -79,6 +107,6 @@ public static class PlainFile
             throw new IOException($"{path} could not be opened ({Posix.LastErrorText()}).");
         }
 
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read);
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0);
     }
 }

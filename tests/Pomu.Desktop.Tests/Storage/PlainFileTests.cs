@@ -46,6 +46,21 @@ public sealed class PlainFileTests : IDisposable
         Assert.Contains(refusal, refused.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(300_000)]
+    public void A_file_of_any_size_reads_back_whole(int characters)
+    {
+        // Multi-byte letters, so a read cut at a buffer's edge would break a character.
+        string text = string.Concat(Enumerable.Repeat("ä€", characters / 2 + 1))[..characters];
+        string path = folder.File("big.json");
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(text, PlainFile.ReadAllText(path));
+    }
+
     [Fact]
     public void Nothing_at_the_path_is_a_missing_file()
     {
