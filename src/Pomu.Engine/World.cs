@@ -103,6 +103,9 @@ public sealed class World
 
     internal FrameLoop Frame { get; }
 
+    /// <summary>Makes room for <paramref name="count"/> more live components than there are now, so showing pooled objects grows nothing.</summary>
+    public void ReserveLiveComponents(int count) => Frame.Reserve(count);
+
     /// <summary>Makes this world current on the calling thread until the returned scope is disposed.</summary>
     public WorldScope Enter()
     {

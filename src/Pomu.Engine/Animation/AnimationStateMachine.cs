@@ -25,6 +25,10 @@ public sealed class AnimationStateMachine : Component
     [NotCloned]
     private HashSet<string>? reported;
 
+    /// <summary>Set when disabled: the next use starts over from the start states, reusing the playback it has.</summary>
+    [NotCloned]
+    private bool restart;
+
     /// <summary>Raised with the state's name and its layer when a state starts.</summary>
     public event Action<string, int>? StateEntered;
 
@@ -46,6 +50,7 @@ public sealed class AnimationStateMachine : Component
             controller = value;
             layers = null;
             values = null;
+            restart = false;
             targets = null;
         }
     }
@@ -118,11 +123,10 @@ public sealed class AnimationStateMachine : Component
     protected override void OnDisable()
     {
         RestorePose();
-        if (!KeepStateOnDisable)
-        {
-            layers = null;
-            values = null;
-        }
+
+        // Pooled blocks and effects are disabled and enabled again all through a level, so the playback is kept and
+        // reset on the next use rather than made again.
+        restart = !KeepStateOnDisable && layers is not null;
     }
 
     protected override void Update()
@@ -150,13 +154,14 @@ public sealed class AnimationStateMachine : Component
         // Runtime state is per copy; the copy starts fresh from the same controller.
         layers = null;
         values = null;
+        restart = false;
         targets = null;
         reported = null;
     }
 
     private bool EnsureBuilt()
     {
-        if (layers is not null)
+        if (layers is not null && !restart)
         {
             return true;
         }
@@ -166,11 +171,25 @@ public sealed class AnimationStateMachine : Component
             return false;
         }
 
-        values = new AnimatorParameterValues(controller);
-        layers = new LayerPlayback[controller.Layers.Count];
-        for (int i = 0; i < layers.Length; i++)
+        if (layers is not null && values is not null)
         {
-            layers[i] = new LayerPlayback(controller.Layers[i]);
+            restart = false;
+            values.Reset();
+            foreach (var layer in layers)
+            {
+                layer.State = null;
+                layer.Time = 0;
+                layer.Playhead.Reset();
+            }
+        }
+        else
+        {
+            values = new AnimatorParameterValues(controller);
+            layers = new LayerPlayback[controller.Layers.Count];
+            for (int i = 0; i < layers.Length; i++)
+            {
+                layers[i] = new LayerPlayback(controller.Layers[i]);
+            }
         }
 
         for (int i = 0; i < layers.Length; i++)

@@ -10,6 +10,12 @@ internal sealed class AnimatorParameterValues
     {
         this.controller = controller;
         values = new int[controller.Parameters.Count];
+        Reset();
+    }
+
+    /// <summary>Every parameter back to its default value.</summary>
+    public void Reset()
+    {
         for (int i = 0; i < values.Length; i++)
         {
             values[i] = controller.Parameters[i].DefaultValue;

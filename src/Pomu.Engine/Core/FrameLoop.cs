@@ -61,6 +61,17 @@ internal sealed class FrameLoop
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more live components than there are now, started or not.</summary>
+    public void Reserve(int count)
+    {
+        int want = updates.Count + count;
+        updates.EnsureCapacity(want);
+        fixedUpdates.EnsureCapacity(want);
+        lateUpdates.EnsureCapacity(want);
+        pendingStarts.EnsureCapacity(count);
+        startBatch.EnsureCapacity(count);
+    }
+
     /// <summary>Runs Start on every component enabled since the last call, before any of them updates.</summary>
     public void RunStarts()
     {

@@ -6,7 +6,8 @@ namespace Pomu.Engine.Sequences;
 /// <summary>One running sequence: a stack of iterators (nested routines run inside their caller) and what it waits for.</summary>
 internal sealed class Sequence
 {
-    private readonly List<IEnumerator<Wait>> stack = [];
+    // Made with room for four nested routines, so a sequence reserved ahead grows nothing when it first runs.
+    private readonly List<IEnumerator<Wait>> stack = new(4);
     private SequenceScheduler scheduler = null!;
     private Wait wait;
     private double resumeAt;

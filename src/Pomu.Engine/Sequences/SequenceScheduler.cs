@@ -21,6 +21,21 @@ public sealed class SequenceScheduler
 
     internal double UnscaledTime => world.Time.UnscaledTimeExact;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> sequences running at once, owned by as many components, so a level's
+    /// busiest move takes every sequence from the pool instead of growing it then.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        countByOwner.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+        for (int n = running.Count + free.Count; n < count; n++)
+        {
+            free.Push(new Sequence());
+        }
+    }
+
     /// <summary>Starts a sequence that belongs to no component (it stops only when it ends or is stopped).</summary>
     public SequenceHandle Start(IEnumerator<Wait> routine) => Start(null, routine);
 

@@ -25,6 +25,17 @@ public sealed class TweenManager
     public int ActiveCount { get; private set; }
 
     /// <summary>Tweens <paramref name="target"/>'s world position.</summary>
+    /// <summary>Makes room for <paramref name="count"/> tweens running at once, so a level's busiest move takes them all from the pool.</summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+        for (int n = running.Count + free.Count; n < count; n++)
+        {
+            free.Enqueue(new Tween { Manager = this });
+        }
+    }
+
     public TweenHandle Move(Transform target, Vector3 to, float duration) =>
         Create(TweenKind.Position, target, target.SceneObject, new Vector4(to, 0), duration);
 

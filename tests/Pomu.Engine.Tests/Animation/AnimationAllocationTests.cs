@@ -51,6 +51,45 @@ public sealed class AnimationAllocationTests
         Assert.True(heard > 100);
     }
 
+    [Fact]
+    public void A_pooled_machine_shown_again_starts_over_without_making_its_playback_again()
+    {
+        using var w = new TestWorld();
+        var controller = new AnimatorController("pop")
+            .WithBool("Hit")
+            .WithState("Idle", new AnimationClipData("idle", 0.5f, loop: true).WithTrack(new PoseTrack { Scale = AnimationCurve.Linear(0f, 1f, 1f, 1.2f) }))
+            .WithState("Pop", new AnimationClipData("pop", 0.3f).WithTrack(new PoseTrack { Rotation = AnimationCurve.Linear(0f, 0f, 1f, 30f) }))
+            .WithTransition(AnimatorTransition.FromAny("Pop", AnimatorCondition.IsTrue("Hit")));
+        var o = new SceneObject("block");
+        var machine = o.AddComponent<AnimationStateMachine>();
+        machine.Controller = controller;
+        var entered = new List<string>();
+        machine.StateEntered += (state, _) => entered.Add(state);
+
+        for (int round = 0; round < 3; round++)
+        {
+            w.Run(5);
+            machine.SetBool("Hit", true);
+            w.Run(5);
+            Assert.Equal("Pop", machine.CurrentStateName);
+            o.SetActive(false);
+            entered.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            o.SetActive(true);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Back at its start state with its parameters at their defaults, as a fresh copy would be.
+            Assert.Equal("Idle", machine.CurrentStateName);
+            Assert.False(machine.GetBool("Hit"));
+            Assert.Equal(0f, machine.NormalizedTime);
+            Assert.Equal(["Idle"], entered);
+            if (round > 0)
+            {
+                Assert.Equal(0, allocated);
+            }
+        }
+    }
+
     private static void RunFrames(TestWorld w, RenderListBuilder builder, List<AnimationStateMachine> machines, int frames)
     {
         for (int i = 0; i < frames; i++)

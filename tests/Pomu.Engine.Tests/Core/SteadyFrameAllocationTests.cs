@@ -30,6 +30,80 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(w.World.TimedCalls.Count >= 100);
     }
 
+    /// <summary>
+    /// A burst shown all at once, as a whole-board blast shows its pooled blocks and effects: each starts a sequence
+    /// and a tween and updates every frame. With the engine's pools reserved ahead the burst grows none of them;
+    /// without, the same burst makes sequences, tweens and room for the components there and then.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reserved_ahead_a_burst_of_pooled_objects_takes_everything_from_the_pools(bool reserved)
+    {
+        const int Burst = 300;
+        using var w = new TestWorld();
+        var pooled = new List<SceneObject>();
+        for (int i = 0; i < Burst; i++)
+        {
+            var o = new SceneObject($"burst {i}");
+            o.AddComponent<Flash>();
+            o.SetActive(false);
+            pooled.Add(o);
+        }
+
+        // Shown and hidden once, as a pool's objects have been by the second move of a level.
+        pooled[0].SetActive(true);
+        w.Run(2);
+        pooled[0].SetActive(false);
+        w.Run(30);
+        if (reserved)
+        {
+            w.World.Sequences.Reserve(Burst);
+            w.World.Tweens.Reserve(Burst);
+            w.World.ReserveLiveComponents(Burst);
+        }
+
+        var routines = pooled.Select(o => o.GetComponent<Flash>()!.Routine()).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Burst; i++)
+        {
+            pooled[i].SetActive(true);
+            pooled[i].GetComponent<Flash>()!.Go(routines[i]);
+        }
+
+        w.Run(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(Burst, w.World.Sequences.Count);
+        Assert.True(w.World.Tweens.ActiveCount >= Burst);
+        if (reserved)
+        {
+            Assert.Equal(0, allocated);
+        }
+        else
+        {
+            Assert.True(allocated > 0, "the unreserved burst should have grown the pools");
+        }
+    }
+
+    /// <summary>A pooled effect: a sequence and a tween each time it is shown, and an update every frame.</summary>
+    private sealed class Flash : Component
+    {
+        private int frames;
+
+        public IEnumerator<Wait> Routine()
+        {
+            yield return Wait.ForSeconds(1f);
+        }
+
+        public void Go(IEnumerator<Wait> routine)
+        {
+            StartSequence(routine);
+            Transform.DoScale(1.5f, 0.5f);
+        }
+
+        protected override void Update() => frames++;
+    }
+
     /// <summary>Does what a board block does all day: moves, pulses, waits, ticks, and hides and shows a part.</summary>
     private sealed class Busy : Component
     {

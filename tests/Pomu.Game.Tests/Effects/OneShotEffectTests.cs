@@ -75,7 +75,7 @@ public sealed class OneShotEffectTests
     }
 
     [Fact]
-    public void Warmed_for_a_level_the_pool_holds_each_colours_bursts_and_a_move_makes_none()
+    public void Warmed_for_a_level_the_pool_holds_each_colours_bursts_and_the_goal_sparkles_and_a_move_makes_none()
     {
         using var w = new EffectWorld();
         w.Effects.Warm(colors: 3);
@@ -85,6 +85,9 @@ public sealed class OneShotEffectTests
         Assert.Equal(EffectsController.WarmBurstsPerColor, w.Pool.CountOf(EffectKeys.NormalBlockExplosion(2)));
         Assert.Equal(0, w.Pool.CountOf(EffectKeys.NormalBlockExplosion(3)));
         Assert.Equal(1, w.Pool.CountOf(EffectKeys.MergeBlock));
+
+        // A big blast's goal items land within a second of each other, each with a sparkle of its own.
+        Assert.Equal(EffectsController.WarmBurstsPerColor, w.Pool.CountOf(EffectKeys.GoalEffect));
         Assert.All(w.Made(red), made => Assert.False(made.ActiveSelf));
 
         for (int i = 0; i < EffectsController.WarmBurstsPerColor; i++)

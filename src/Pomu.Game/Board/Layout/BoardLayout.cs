@@ -106,9 +106,22 @@ internal sealed class BoardLayout
         }
 
         board.Host.WarmEffects(board.ColorsInPlay);
+
+        // The engine's pools too: a whole-board blast runs a few sequences and tweens for every cell at once and
+        // shows the warmed blocks and effects together.
+        int cells = grid.Rows * grid.Columns;
+        var world = board.World;
+        world.Sequences.Reserve(SequencesPerCell * cells);
+        world.Tweens.Reserve(TweensPerCell * cells);
+        world.ReserveLiveComponents(ComponentsPerCell * cells);
     }
 
     private const int MinSpareBlocks = 8;
+
+    // What a whole-board blast of two colour bombs held at once, per cell, with room to spare.
+    private const int SequencesPerCell = 4;
+    private const int TweensPerCell = 6;
+    private const int ComponentsPerCell = 16;
 
     private void Warm(Block? template, int count)
     {

@@ -155,8 +155,9 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
     public const int WarmBurstsPerColor = 24;
 
     /// <summary>
-    /// Fills the pool with the bursts of popped blocks in each of <paramref name="colors"/> colours and one of each
-    /// booster's effect, so the first moves of a level take them from the pool instead of copying a template each.
+    /// Fills the pool with the bursts of popped blocks in each of <paramref name="colors"/> colours, the goals'
+    /// sparkles and one of each booster's effect, so the first moves of a level take them from the pool instead of
+    /// copying a template each.
     /// </summary>
     public void Warm(int colors)
     {
@@ -165,10 +166,13 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
             Warm(EffectKeys.NormalBlockExplosion(color), WarmBurstsPerColor);
         }
 
-        foreach (var key in (ReadOnlySpan<string>)[EffectKeys.MergeBlock, EffectKeys.BombRowExplosion, EffectKeys.BombColumnExplosion, EffectKeys.Bomb3x3Explosion, EffectKeys.GoalEffect, EffectKeys.RocketFx])
+        foreach (var key in (ReadOnlySpan<string>)[EffectKeys.MergeBlock, EffectKeys.BombRowExplosion, EffectKeys.BombColumnExplosion, EffectKeys.Bomb3x3Explosion, EffectKeys.RocketFx])
         {
             Warm(key, 1);
         }
+
+        // Every goal item of a big blast lands at its goal within a second, each with its own sparkle.
+        Warm(EffectKeys.GoalEffect, WarmBurstsPerColor);
     }
 
     private void Warm(string key, int count)
