@@ -20,6 +20,9 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
     private const double QuietMs = 500;
     private const double MaxWarmSeconds = 10;
     private int frame;
+
+    // Exit is asked for once the last frame is measured, so its start on closing the game is never charged to that frame.
+    private bool lastFrame;
     private long lastCompiled = -1;
     private long quietSince;
 
@@ -176,7 +179,7 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
         if (frame >= settle + measured)
         {
             Moves = (Moves.Before, MovesLeft(s));
-            Exit();
+            lastFrame = true;
         }
 
         base.Draw(gameTime);
@@ -195,6 +198,11 @@ internal sealed class HitchGame : Microsoft.Xna.Framework.Game
 
             Frames.Add((presented.Ms, presented.Bytes));
             Phases.Add(new FramePhases(tapped, stepped.Less(tapped), built.Less(stepped), drawn.Less(built), presented.Less(drawn)));
+            if (lastFrame)
+            {
+                Exit();
+                return;
+            }
 
             // The game shows a frame every 1/60 s; a frame started at once would wait for the rasteriser still busy
             // with the one before and charge that wait to itself.
