@@ -15,6 +15,17 @@ public sealed class TimedCalls
     /// <summary>How many calls are pending.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Makes room for <paramref name="count"/> calls pending at once, so a level's busiest move takes every one from the pool.</summary>
+    public void Reserve(int count)
+    {
+        entries.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+        for (int n = entries.Count + free.Count; n < count; n++)
+        {
+            free.Push(new Entry());
+        }
+    }
+
     internal void Schedule(Component owner, Action action, float delay, float rate)
     {
         ArgumentNullException.ThrowIfNull(action);

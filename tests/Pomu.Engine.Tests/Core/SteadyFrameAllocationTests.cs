@@ -31,8 +31,8 @@ public sealed class SteadyFrameAllocationTests
     }
 
     /// <summary>
-    /// A burst shown all at once, as a whole-board blast shows its pooled blocks and effects: each starts a sequence
-    /// and a tween and updates every frame. With the engine's pools reserved ahead the burst grows none of them;
+    /// A burst shown all at once, as a whole-board blast shows its pooled blocks and effects: each starts a sequence,
+    /// a tween and a timed call and updates every frame. With the engine's pools reserved ahead the burst grows none of them;
     /// without, the same burst makes sequences, tweens and room for the components there and then.
     /// </summary>
     [Theory]
@@ -60,6 +60,7 @@ public sealed class SteadyFrameAllocationTests
         {
             w.World.Sequences.Reserve(Burst);
             w.World.Tweens.Reserve(Burst);
+            w.World.TimedCalls.Reserve(Burst);
             w.World.ReserveLiveComponents(Burst);
         }
 
@@ -75,6 +76,7 @@ public sealed class SteadyFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(Burst, w.World.Sequences.Count);
         Assert.True(w.World.Tweens.ActiveCount >= Burst);
+        Assert.Equal(Burst, w.World.TimedCalls.Count);
         if (reserved)
         {
             Assert.Equal(0, allocated);
@@ -85,10 +87,11 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
-    /// <summary>A pooled effect: a sequence and a tween each time it is shown, and an update every frame.</summary>
+    /// <summary>A pooled effect: a sequence, a tween and a timed call each time it is shown, and an update every frame.</summary>
     private sealed class Flash : Component
     {
         private int frames;
+        private Action fade = null!;
 
         public IEnumerator<Wait> Routine()
         {
@@ -99,7 +102,12 @@ public sealed class SteadyFrameAllocationTests
         {
             StartSequence(routine);
             Transform.DoScale(1.5f, 0.5f);
+            Invoke(fade, 0.5f);
         }
+
+        protected override void Awake() => fade = Fade;
+
+        private void Fade() => frames = 0;
 
         protected override void Update() => frames++;
     }

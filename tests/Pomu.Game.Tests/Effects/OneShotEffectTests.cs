@@ -90,14 +90,26 @@ public sealed class OneShotEffectTests
         Assert.Equal(EffectsController.WarmBurstsPerColor, w.Pool.CountOf(EffectKeys.GoalEffect));
         Assert.All(w.Made(red), made => Assert.False(made.ActiveSelf));
 
+        // Every burst shown and sent home with what the warming made, once the engine's pools are reserved as a level does.
+        w.World.TimedCalls.Reserve(EffectsController.WarmBurstsPerColor);
+        w.World.Tweens.Reserve(4 * EffectsController.WarmBurstsPerColor);
+        w.World.ReserveLiveComponents(8 * EffectsController.WarmBurstsPerColor);
+
+        // One burst of another colour first: the first of all in a process sets up what every later one uses.
+        w.Effects.Play_NormalBlockExplosion(1, Where);
+        w.Run(2.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < EffectsController.WarmBurstsPerColor; i++)
         {
             w.Effects.Play_NormalBlockExplosion(0, Where);
         }
 
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         w.Run(1 / 60f);
         Assert.Equal(EffectsController.WarmBurstsPerColor, w.Made(red).Count(made => made.ActiveSelf));
         Assert.Equal(EffectsController.WarmBurstsPerColor, w.Made(red).Count());
+        w.Run(2.1f);
+        Assert.Equal(EffectsController.WarmBurstsPerColor, w.Pool.CountOf(red));
     }
 
     [Fact]

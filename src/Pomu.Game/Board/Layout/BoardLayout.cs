@@ -107,12 +107,13 @@ internal sealed class BoardLayout
 
         board.Host.WarmEffects(board.ColorsInPlay);
 
-        // The engine's pools too: a whole-board blast runs a few sequences and tweens for every cell at once and
+        // The engine's pools too: a whole-board blast runs a few sequences, tweens and timed calls for every cell at once and
         // shows the warmed blocks and effects together.
         int cells = grid.Rows * grid.Columns;
         var world = board.World;
         world.Sequences.Reserve(SequencesPerCell * cells);
         world.Tweens.Reserve(TweensPerCell * cells);
+        world.TimedCalls.Reserve(TimedCallsPerCell * cells);
         world.ReserveLiveComponents(ComponentsPerCell * cells);
     }
 
@@ -121,6 +122,7 @@ internal sealed class BoardLayout
     // What a whole-board blast of two colour bombs held at once, per cell, with room to spare.
     private const int SequencesPerCell = 4;
     private const int TweensPerCell = 6;
+    private const int TimedCallsPerCell = 2;
     private const int ComponentsPerCell = 16;
 
     private void Warm(Block? template, int count)

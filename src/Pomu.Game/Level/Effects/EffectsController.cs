@@ -21,6 +21,7 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
     private readonly Dictionary<Component, SceneObject> combinedEffects = [];
     private readonly Dictionary<Component, SceneObject> chooseItems = [];
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    private readonly Stack<Showing> spareShowings = new();
 
 
     /// <summary>The lightning lines shown since the last hide, in the order they were shown.</summary>
@@ -43,7 +44,7 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
     public void Play_NormalBlockExplosion(int index, Vector3 position) => PlayAt(EffectKeys.NormalBlockExplosion(index), position);
 
     /// <summary>Plays the merge effect on a block that became a booster, attached to it.</summary>
-    public void Play_MergeEffect(Transform parent) => StartSequence(DoEffect(EffectKeys.MergeBlock, Vector3.Zero, ReturnDelay, parent, null));
+    public void Play_MergeEffect(Transform parent) => Show(EffectKeys.MergeBlock, Vector3.Zero, ReturnDelay, parent, null);
 
     public void Play_BombRowExplosion(Vector3 position) => PlayAt(EffectKeys.BombRowExplosion, position);
 
@@ -56,7 +57,7 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
     }
 
     public void Play_Bomb3x3Explosion(Vector3 position, float scale) =>
-        StartSequence(DoEffect(EffectKeys.Bomb3x3Explosion, position, ReturnDelay, null, scale));
+        Show(EffectKeys.Bomb3x3Explosion, position, ReturnDelay, null, scale);
 
     public void Play_StarEffect(Vector3 position) => PlayAt(EffectKeys.StarEffect, position);
 
@@ -173,6 +174,10 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
 
         // Every goal item of a big blast lands at its goal within a second, each with its own sparkle.
         Warm(EffectKeys.GoalEffect, WarmBurstsPerColor);
+        for (int n = spareShowings.Count; n < (colors + 1) * WarmBurstsPerColor; n++)
+        {
+            spareShowings.Push(new Showing(this));
+        }
     }
 
     private void Warm(string key, int count)
@@ -191,10 +196,18 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
         }
     }
 
-    private void PlayAt(string key, Vector3 position) => StartSequence(DoEffect(key, position, ReturnDelay, null, null));
+    private void PlayAt(string key, Vector3 position) => Show(key, position, ReturnDelay, null, null);
 
-    private IEnumerator<Wait> DoEffect(string key, Vector3 position, float delay, Transform? parent, float? scale)
+    /// <summary>Shows a pooled effect at <paramref name="position"/> and sends it home after <paramref name="delay"/> seconds.</summary>
+    private void Show(string key, Vector3 position, float delay, Transform? parent, float? scale)
     {
+        if (!CanRunSequences)
+        {
+            // Nothing would send it home: an inactive controller's timed calls are cancelled.
+            World.Log.Warning($"Effect {key} not shown: '{Name}' is {(IsDestroyed ? "destroyed" : "inactive")}.");
+            return;
+        }
+
         var effect = Take(key, parent ?? Transform);
         if (scale is { } s)
         {
@@ -212,11 +225,34 @@ public sealed class EffectsController : SceneSingleton<EffectsController>, Pomu.
 
         // Placed before it shows, so its particles start where it stands.
         effect.SetActive(true);
-        yield return Wait.ForSeconds(delay);
+        var showing = spareShowings.Count > 0 ? spareShowings.Pop() : new Showing(this);
+        showing.Key = key;
+        showing.Effect = effect;
+        Invoke(showing.GoHome, delay);
+    }
+
+    private void SendHome(Showing showing)
+    {
+        var effect = showing.Effect!;
+        string key = showing.Key;
+        showing.Effect = null;
+        spareShowings.Push(showing);
 
         // An effect left on a block comes home first, so the block never carries it back into play.
         effect.Transform.SetParent(Transform, worldPositionStays: false);
         Pool.ReturnToPool(key, effect);
+    }
+
+    /// <summary>An effect on show and its way home; kept for the next one, so showing an effect makes nothing.</summary>
+    private sealed class Showing
+    {
+        public Showing(EffectsController owner) => GoHome = () => owner.SendHome(this);
+
+        public Action GoHome { get; }
+
+        public string Key { get; set; } = "";
+
+        public SceneObject? Effect { get; set; }
     }
 
     /// <summary>A pooled object of the key, or a new copy of its template, under <paramref name="parent"/> and not yet shown.</summary>
