@@ -41,6 +41,7 @@ public static class Rehearsal
         () =>
         {
             Run(options, sounds);
+            Rendering.DrawCodeWarmup.Run();
             StartupTrim.Run();
         },
         CancellationToken.None,

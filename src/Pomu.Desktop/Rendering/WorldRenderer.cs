@@ -88,6 +88,7 @@ public sealed class WorldRenderer : IDisposable
         screenScaleY = list.ScreenSize.Y > 0 ? pixelHeight / list.ScreenSize.Y : 1f;
         ItemsDrawn = 0;
         font?.BeginFrame();
+        PrepareTexts(list);
         var clear = list.ClearColor;
         bool whole = screen.Width == width && screen.Height == height;
         if (whole)
@@ -293,8 +294,8 @@ public sealed class WorldRenderer : IDisposable
         var outline = Premultiplied(item.OutlineColor);
         outlined &= outline.A != 0;
 
-        float pixelsPerUnit = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        int pixelSize = Math.Clamp((int)MathF.Round(item.Size * pixelsPerUnit), 1, font.LargestPixelSize);
+        float pixelsPerUnit = PixelsPerUnit(m);
+        int pixelSize = PixelSize(item, pixelsPerUnit, font);
         float unitsPerFontPixel = item.Size / pixelSize;
         if (LayOut(font, pixelSize, runs, unitsPerFontPixel, m) == 0)
         {
@@ -325,6 +326,38 @@ public sealed class WorldRenderer : IDisposable
             EmitRun(r, XnaVector2.Zero, Premultiplied(runs[r].Color));
         }
     }
+
+    /// <summary>
+    /// Lays out the frame's texts before anything is drawn: a new glyph is written into the shared texture, and written
+    /// after the frame's first pictures it makes the software rasteriser finish those before the main thread goes on.
+    /// </summary>
+    private void PrepareTexts(RenderList list)
+    {
+        if (font is null)
+        {
+            return;
+        }
+
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Kind != RenderKind.Text)
+            {
+                continue;
+            }
+
+            var runs = list.TextRuns(item);
+            int pixelSize = PixelSize(item, PixelsPerUnit(ToPixels(item.LocalToScreen)), font);
+            for (int r = 0; r < runs.Length; r++)
+            {
+                layouts.Get(font, pixelSize, runs[r].Text);
+            }
+        }
+    }
+
+    private static float PixelsPerUnit(in System.Numerics.Matrix3x2 m) => MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+
+    private static int PixelSize(in RenderItem item, float pixelsPerUnit, GameFont font) =>
+        Math.Clamp((int)MathF.Round(item.Size * pixelsPerUnit), 1, font.LargestPixelSize);
 
     /// <summary>Fetches every run's glyphs and carries their corners to the screen; returns the number of glyphs.</summary>
     private int LayOut(GameFont font, int pixelSize, ReadOnlySpan<TextRun> runs, float unitsPerFontPixel, in System.Numerics.Matrix3x2 localToScreen)
