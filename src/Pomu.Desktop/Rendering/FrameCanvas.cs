@@ -21,14 +21,17 @@ public sealed class FrameCanvas : IDisposable
 
     private readonly ClipRect[] boxes = new ClipRect[MaxBoxes];
     private RenderTarget2D? target;
-    private ulong[] digests = [];
-    private ClipRect[] bounds = [];
+    // Room for the items of a whole-board blast's busiest frame (about 2,000), so no blast grows them in its frames.
+    private ulong[] digests = new ulong[InitialItems];
+    private ClipRect[] bounds = new ClipRect[InitialItems];
     private int count = -1;
     private Color clearColor;
     private int generation;
     private bool stale = true;
     private int drawnWidth;
     private int drawnHeight;
+
+    private const int InitialItems = 4096;
 
     /// <summary>Separate boxes are kept apart up to this many; more are merged where merging adds the fewest pixels.</summary>
     private const int MaxBoxes = 4;
