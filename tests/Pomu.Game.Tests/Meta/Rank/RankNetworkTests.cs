@@ -57,7 +57,7 @@ public sealed class RankNetworkTests
 
         // The frames go on while the request waits; the time-out ends it.
         int before = w.World.Time.FrameCount;
-        w.RunUntil(() => w.Tab.Shown == RankPanel.NoNetwork, "the no-network panel");
+        w.RunUntil(() => w.Tab.Shown == RankPanel.NoNetwork, "the no-network panel", RankWorld.RequestTimeout.TotalSeconds + 10);
         Assert.True(w.World.Time.FrameCount - before > 10);
         Assert.Contains(w.Log, l => l.StartsWith("Error= " + w.Address.AbsoluteUri + " did not answer within", StringComparison.Ordinal));
         Assert.False(w.Tab.IsLoadScoreDone);

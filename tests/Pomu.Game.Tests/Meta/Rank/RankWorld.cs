@@ -14,12 +14,14 @@ namespace Pomu.Game.Tests.Meta.Rank;
 
 /// <summary>
 /// The whole game headless with its game services pointed at a real server through a switchable network, with
-/// short time-outs and health checks, and the menu paged to the rank tab. Frames run as fast as the machine goes while
+/// short health checks, and the menu paged to the rank tab. Frames run as fast as the machine goes while
 /// the network works on other threads, so waits are for a condition within a real-time limit.
 /// </summary>
 internal sealed class RankWorld : IDisposable
 {
     public const int RankPage = 3;
+
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(8);
 
     private readonly bool ownsDataDir;
 
@@ -36,7 +38,9 @@ internal sealed class RankWorld : IDisposable
         }, levels: 60, open: false);
         Address = ServicesSettings.ParseAddress(server.Address.AbsoluteUri, out _)!;
         var settings = new ServicesSettings { Address = Address, AddressText = server.Address.AbsoluteUri, Leaderboards = [RankServer.Board] };
-        var timings = new ServicesTimings { RequestTimeout = TimeSpan.FromSeconds(3), ProbeInterval = TimeSpan.FromMilliseconds(40) };
+        // Long enough for a server's first answers on a machine busy with the other test runs (3 s was not, now and
+        // then), short enough for the test of a request that never ends.
+        var timings = new ServicesTimings { RequestTimeout = RequestTimeout, ProbeInterval = TimeSpan.FromMilliseconds(40) };
         GameServicesSetup.Install(World, settings, new PrivateDataFile(DataDir, AccountFile.FileName), TimeProvider.System, timings, Network.NewHandler);
         if (stored is { } account)
         {
