@@ -11,6 +11,9 @@ public sealed partial class Block
 {
     private WorldMask? worldMask;
 
+    [NotCloned]
+    private FallRoutine? fall;
+
     internal TweenHandle TweenerMoveDown { get => tweenerMoveDown; set => tweenerMoveDown = value; }
 
     internal SequenceHandle SequenceMoveDown { get => sequenceMoveDown; set => sequenceMoveDown = value; }
@@ -33,6 +36,13 @@ public sealed partial class Block
     public void MoveDown(Action? moveDoneCallback, List<Block> blocksMoveComplete) => Motion.MoveDown(this, moveDoneCallback, blocksMoveComplete);
 
     public IEnumerator<Wait> IEMoveDown(Action? moveDoneCallback, List<Block> blocksMoveComplete) => Motion.IEMoveDown(this, moveDoneCallback, blocksMoveComplete);
+
+    /// <summary>The block's fall routine to run now: its own, or a new one while its own is still running.</summary>
+    internal FallRoutine TakeFall()
+    {
+        fall ??= new FallRoutine(this);
+        return fall.InUse ? new FallRoutine(this) : fall;
+    }
 
     /// <inheritdoc cref="Motion.DoMerge"/>
     public void DoMerge(Vector3 endPosOut, float durationOut, Vector3 endPosIn, float durationIn, Action? callback) =>

@@ -23,43 +23,12 @@ internal static class Motion
         block.SequenceMoveDown = block.StartSequence(IEMoveDown(block, moveDoneCallback, blocksMoveComplete));
     }
 
-    public static IEnumerator<Wait> IEMoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete)
-    {
-        block.MoveDoneCallback = moveDoneCallback;
-        var transform = block.Transform;
-        if (block.PointsMove.Count > 0 && block.Board is { } board)
-        {
-            block.Host.ShowCombinedEffect(block, false);
-            int firstRow = block.PointsMove[0].Row;
-            bool isNewBlock = firstRow >= board.MaxRow + 2;
-            if (firstRow > board.MaxRow)
-            {
-                // Refill blocks of one column leave one after another.
-                yield return Wait.ForSeconds(board.TimeDelayDrop * (firstRow - board.MaxRow - 2));
-            }
-
-            float scale = isNewBlock ? board.TimeScaleMoveForNewBlock : 1f;
-            for (int i = 0; i + 1 < block.PointsMove.Count; i += 2)
-            {
-                var (fromRow, fromColumn) = block.PointsMove[i];
-                var (toRow, toColumn) = block.PointsMove[i + 1];
-
-                // A refill block comes into view out of the top of its column, not over the sky above the board.
-                block.ClipTo(isNewBlock && i == 0 ? board.EntryArea(fromColumn) : null);
-                transform.LocalPosition = board.CellPosition(fromRow, fromColumn);
-                float duration = board.BaseTimeMovePerRow * (fromRow - toRow) * scale;
-                block.TweenerMoveDown = transform.DoLocalMove(board.CellPosition(toRow, toColumn), Math.Max(0f, duration));
-                yield return Wait.For(block.TweenerMoveDown);
-            }
-
-            block.ClipTo(null);
-        }
-
-        Arrive(block, blocksMoveComplete);
-    }
+    /// <summary>The fall as a routine: the block's own, run again, unless its own is still running.</summary>
+    public static IEnumerator<Wait> IEMoveDown(Block block, Action? moveDoneCallback, List<Block> blocksMoveComplete) =>
+        block.TakeFall().Begin(moveDoneCallback, blocksMoveComplete);
 
     // The end of a move: a toy on its last cell is counted, and whoever waits for the move is told.
-    private static void Arrive(Block block, List<Block> blocksMoveComplete)
+    internal static void Arrive(Block block, List<Block> blocksMoveComplete)
     {
         if (block.Traits.IsToy && (block.Row, block.Column) == block.PointCompleteMission)
         {

@@ -132,6 +132,21 @@ public sealed class GravityTests
     }
 
     [Fact]
+    public void A_block_falls_with_its_own_routine_again_and_again_and_with_another_only_while_its_own_runs()
+    {
+        using var driver = new BoardDriver(["B", "G", "R", "R"]);
+        var green = driver[2, 0]!;
+        var own = green.TakeFall();
+        Assert.True(driver.Tap(0, 0));
+        Assert.True(driver.Session.Host.RunUntil(() => green.SequenceMoveDown.IsRunning, 60));
+        Assert.NotSame(own, green.TakeFall());
+
+        driver.Settle();
+        Assert.Same(own, green.TakeFall());
+        Assert.Equal(driver.Board.CellPosition(0, 0), green.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Existing_blocks_fall_a_quarter_second_a_row_and_refill_blocks_faster_one_after_another()
     {
         using var driver = new BoardDriver(["B", "G", "R", "R"]);
