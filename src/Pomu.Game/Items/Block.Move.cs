@@ -40,9 +40,12 @@ public sealed partial class Block
     /// <summary>The block's fall routine to run now: its own, or a new one while its own is still running.</summary>
     internal FallRoutine TakeFall()
     {
-        fall ??= new FallRoutine(this);
-        return fall.InUse ? new FallRoutine(this) : fall;
+        PrepareFall();
+        return fall!.InUse ? new FallRoutine(this) : fall;
     }
+
+    /// <summary>Makes the block's own fall routine now, for a pooled block whose first fall would otherwise make it.</summary>
+    internal void PrepareFall() => fall ??= new FallRoutine(this);
 
     /// <inheritdoc cref="Motion.DoMerge"/>
     public void DoMerge(Vector3 endPosOut, float durationOut, Vector3 endPosIn, float durationIn, Action? callback) =>

@@ -136,7 +136,9 @@ internal sealed class BoardLayout
         string key = template.BlockTypeName;
         for (int n = pool.CountOf(key); n < count; n++)
         {
-            pool.ReturnToPool(key, SceneObject.Instantiate(template, board.Transform).SceneObject);
+            var made = SceneObject.Instantiate(template, board.Transform);
+            made.PrepareFall();
+            pool.ReturnToPool(key, made.SceneObject);
         }
     }
 
