@@ -35,8 +35,6 @@ public sealed partial class Block
     /// <inheritdoc cref="Motion.MoveDown"/>
     public void MoveDown(Action? moveDoneCallback, List<Block> blocksMoveComplete) => Motion.MoveDown(this, moveDoneCallback, blocksMoveComplete);
 
-    public IEnumerator<Wait> IEMoveDown(Action? moveDoneCallback, List<Block> blocksMoveComplete) => Motion.IEMoveDown(this, moveDoneCallback, blocksMoveComplete);
-
     /// <summary>The block's fall routine to run now: its own, or a new one while its own is still running.</summary>
     internal FallRoutine TakeFall()
     {
