@@ -16,11 +16,10 @@ internal static class DrawCodeWarmup
         typeof(GameFont), typeof(AtlasTexture), typeof(PageCutter),
     ];
 
-    /// <summary>Prepares every method of the drawing classes; returns how many were prepared.</summary>
-    public static int Run()
+    /// <summary>Prepares every method of the drawing classes.</summary>
+    public static void Run()
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        int prepared = 0;
         foreach (var type in Drawing)
         {
             foreach (var method in type.GetMethods(Declared))
@@ -31,10 +30,7 @@ internal static class DrawCodeWarmup
                 }
 
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                prepared++;
             }
         }
-
-        return prepared;
     }
 }

@@ -35,6 +35,7 @@ public sealed class WorldRenderer : IDisposable
     private GlyphLayoutCache.Layout[] runLayouts = new GlyphLayoutCache.Layout[16];
     private float screenScaleX = 1f;
     private float screenScaleY = 1f;
+    private (RenderList? List, int Build, int Width, int Height) prepared;
     private int width;
     private int height;
     private XnaRectangle screen;
@@ -333,10 +334,14 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private void PrepareTexts(RenderList list)
     {
-        if (font is null)
+        // A partial redraw draws the same picture once a changed region; its texts are laid out by the first.
+        var picture = (list, list.BuildCount, width, height);
+        if (font is null || picture == prepared)
         {
             return;
         }
+
+        prepared = picture;
 
         foreach (ref readonly var item in list.Items)
         {

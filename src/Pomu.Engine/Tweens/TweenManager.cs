@@ -24,7 +24,6 @@ public sealed class TweenManager
 
     public int ActiveCount { get; private set; }
 
-    /// <summary>Tweens <paramref name="target"/>'s world position.</summary>
     /// <summary>Makes room for <paramref name="count"/> tweens running at once, so a level's busiest move takes them all from the pool.</summary>
     public void Reserve(int count)
     {
@@ -36,6 +35,7 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Tweens <paramref name="target"/>'s world position.</summary>
     public TweenHandle Move(Transform target, Vector3 to, float duration) =>
         Create(TweenKind.Position, target, target.SceneObject, new Vector4(to, 0), duration);
 

@@ -107,8 +107,8 @@ internal sealed class BoardLayout
 
         board.Host.WarmEffects(board.ColorsInPlay);
 
-        // The engine's pools too: a whole-board blast runs a few sequences, tweens and timed calls for every cell at once and
-        // shows the warmed blocks and effects together.
+        // The engine's pools too: a whole-board blast runs a few sequences, tweens and timed calls for every cell at
+        // once and shows the warmed blocks and effects together.
         int cells = grid.Rows * grid.Columns;
         var world = board.World;
         world.Sequences.Reserve(SequencesPerCell * cells);
