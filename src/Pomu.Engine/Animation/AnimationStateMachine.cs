@@ -159,6 +159,43 @@ public sealed class AnimationStateMachine : Component
         reported = null;
     }
 
+    /// <summary>
+    /// Makes the playback and finds every state's targets now, for an object waiting in a pool, so its first show
+    /// makes nothing; it still starts from its start states when first used.
+    /// </summary>
+    public void Prepare()
+    {
+        if (controller is null || layers is not null)
+        {
+            return;
+        }
+
+        MakePlayback(controller);
+        foreach (var layer in layers)
+        {
+            EnsureConditionIndices(layer);
+            var states = layer.Layer.States;
+            for (int i = 0; i < states.Count; i++)
+            {
+                // A part missing is told when its state is entered, as it always was.
+                (targets ??= new PoseTargetSet()).AddFor(states[i], Transform);
+            }
+        }
+
+        restart = true;
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(layers), nameof(values))]
+    private void MakePlayback(AnimatorController made)
+    {
+        values = new AnimatorParameterValues(made);
+        layers = new LayerPlayback[made.Layers.Count];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            layers[i] = new LayerPlayback(made.Layers[i]);
+        }
+    }
+
     private bool EnsureBuilt()
     {
         if (layers is not null && !restart)
@@ -184,12 +221,7 @@ public sealed class AnimationStateMachine : Component
         }
         else
         {
-            values = new AnimatorParameterValues(controller);
-            layers = new LayerPlayback[controller.Layers.Count];
-            for (int i = 0; i < layers.Length; i++)
-            {
-                layers[i] = new LayerPlayback(controller.Layers[i]);
-            }
+            MakePlayback(controller);
         }
 
         for (int i = 0; i < layers.Length; i++)
@@ -265,7 +297,7 @@ public sealed class AnimationStateMachine : Component
         return true;
     }
 
-    private AnimatorTransition? FindTransition(LayerPlayback layer, AnimatorState state)
+    private void EnsureConditionIndices(LayerPlayback layer)
     {
         var transitions = layer.Layer.Transitions;
         if (layer.ConditionIndices.Length != transitions.Count)
@@ -276,6 +308,12 @@ public sealed class AnimationStateMachine : Component
                 layer.ConditionIndices[i] = values!.IndicesOf(transitions[i].Conditions);
             }
         }
+    }
+
+    private AnimatorTransition? FindTransition(LayerPlayback layer, AnimatorState state)
+    {
+        var transitions = layer.Layer.Transitions;
+        EnsureConditionIndices(layer);
 
         for (int pass = 0; pass < 2; pass++)
         {

@@ -8,7 +8,7 @@ internal sealed class PoseTargetSet
 {
     private readonly List<PoseTarget> targets = [];
 
-    /// <summary>Finds the targets of every track of <paramref name="state"/>'s clip; returns the first path that names no child.</summary>
+    /// <summary>Finds, once each, the targets of every track of <paramref name="state"/>'s clip; returns the first path that names no child.</summary>
     public string? AddFor(AnimatorState state, Transform root)
     {
         if (state.Clip is not { } clip)
@@ -21,12 +21,15 @@ internal sealed class PoseTargetSet
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            if (Find(track.Part) is null)
+            var target = Find(track.Part);
+            if (target is null)
             {
-                var transform = track.Part is null ? root : root.Find(track.Part);
-                missing ??= transform is null ? track.Part : null;
-                targets.Add(new PoseTarget(track.Part, transform));
+                target = new PoseTarget(track.Part, track.Part is null ? root : root.Find(track.Part));
+                targets.Add(target);
             }
+
+            // Told every time, as the part may have been looked for ahead of the state that moves it.
+            missing ??= target.Transform is null ? track.Part : null;
         }
 
         return missing;

@@ -1,5 +1,6 @@
 using Pomu.Engine.Animation;
 using Pomu.Engine.Drawing;
+using Pomu.Engine.Logging;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Tests.Hosting;
 using Pomu.Engine.Tweens;
@@ -88,6 +89,61 @@ public sealed class AnimationAllocationTests
                 Assert.Equal(0, allocated);
             }
         }
+    }
+
+    [Fact]
+    public void A_machine_prepared_in_the_pool_makes_nothing_when_first_shown_and_still_tells_of_a_missing_part()
+    {
+        using var w = new TestWorld(lenientBecause: "the missing part is logged, which is what this test looks for");
+        var controller = new AnimatorController("pop")
+            .WithBool("Hit")
+            .WithState("Idle", new AnimationClipData("idle", 0.5f, loop: true).WithTrack(new PoseTrack { Part = "face", Scale = AnimationCurve.Linear(0f, 1f, 1f, 1.2f) }))
+            .WithState("Pop", new AnimationClipData("pop", 0.3f).WithTrack(new PoseTrack { Part = "sparkle", Rotation = AnimationCurve.Linear(0f, 0f, 1f, 30f) }))
+            .WithTransition(AnimatorTransition.FromAny("Pop", AnimatorCondition.IsTrue("Hit")));
+
+        (SceneObject Block, AnimationStateMachine Machine, Transform Face) Pooled()
+        {
+            var o = new SceneObject("block");
+            var face = new SceneObject("face", o.Transform).Transform;
+            var machine = o.AddComponent<AnimationStateMachine>();
+            machine.Controller = controller;
+            o.SetActive(false);
+            machine.Prepare();
+            return (o, machine, face);
+        }
+
+        // The first one takes the runtime's first compiling of the way; the second is the one measured.
+        long allocated = 0;
+        foreach (bool measured in (ReadOnlySpan<bool>)[false, true])
+        {
+            var (block, machine, face) = Pooled();
+            var entered = new List<string>(4);
+            machine.StateEntered += (state, _) => entered.Add(state);
+            Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Warning);
+
+            // The world's own frames first (the last round's destroyed object is let go in them).
+            w.Run(10);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            block.SetActive(true);
+            w.Run(10);
+            if (measured)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            bool posed = face.LocalScale != System.Numerics.Vector3.One;
+            machine.SetBool("Hit", true);
+            w.Run(2);
+
+            // As an unprepared one would: from the start state, posed, and on to the next on its parameter.
+            Assert.Equal(["Idle", "Pop"], entered);
+            Assert.True(posed);
+            Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'sparkle'", StringComparison.Ordinal));
+            w.Log.Clear();
+            block.Destroy();
+        }
+
+        Assert.Equal(0, allocated);
     }
 
     private static void RunFrames(TestWorld w, RenderListBuilder builder, List<AnimationStateMachine> machines, int frames)

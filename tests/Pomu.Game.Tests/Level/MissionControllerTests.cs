@@ -191,6 +191,36 @@ public sealed class MissionControllerTests : IDisposable
     }
 
     [Fact]
+    public void Flights_that_landed_or_were_stopped_by_a_rebuild_carry_the_next_items_each_once()
+    {
+        driver.PlayWithGoals(0, new MissionData(MissionType.Normal_Red, 40));
+        for (int i = 0; i < 3; i++)
+        {
+            Goals.CollectBlock(BlockType.None, driver.Block(BlockType.Normal_Red), true, 0f);
+        }
+
+        driver.Run(5);
+        Goals.OnMapDataChanged();
+
+        // More items at once than the tracker keeps flights for, twice over.
+        for (int round = 0; round < 2; round++)
+        {
+            var items = Enumerable.Range(0, 30).Select(_ => driver.Block(BlockType.Normal_Red)).ToList();
+            foreach (var item in items)
+            {
+                Goals.CollectBlock(BlockType.None, item, true, 0f);
+            }
+
+            Assert.Equal(30, Goals.TotalItemFlying);
+            Assert.True(driver.RunUntil(() => Goals.TotalItemFlying == 0));
+            Assert.All(items, item => Assert.True(item.IsPooled));
+            Assert.Equal(40 - (30 * (round + 1)), Goals.AmountBlock[0]);
+        }
+
+        Assert.Equal(1, Goals.TotalMissionDone);
+    }
+
+    [Fact]
     public void Every_item_that_reaches_its_goal_slot_plays_the_goal_effect_there()
     {
         using var board = new Pomu.Game.Tests.Board.BoardDriver(

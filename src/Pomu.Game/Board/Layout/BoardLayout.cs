@@ -137,8 +137,20 @@ internal sealed class BoardLayout
         for (int n = pool.CountOf(key); n < count; n++)
         {
             var made = SceneObject.Instantiate(template, board.Transform);
-            made.PrepareFall();
+            PrepareForPlay(made);
             pool.ReturnToPool(key, made.SceneObject);
+        }
+    }
+
+    // What a pooled block's first fall would otherwise make: its fall routine, its animation's playback and the mask
+    // a refill block comes into view through.
+    private static void PrepareForPlay(Block block)
+    {
+        block.PrepareFall();
+        block.Animator?.Prepare();
+        if (block.GetComponent<WorldMask>() is null)
+        {
+            block.AddComponent<WorldMask>();
         }
     }
 

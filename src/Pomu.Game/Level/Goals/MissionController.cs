@@ -17,8 +17,13 @@ namespace Pomu.Game.Level.Goals;
 /// </summary>
 public sealed class MissionController : SceneSingleton<MissionController>
 {
+    private const int WarmFlights = 24;
+
     private readonly Dictionary<BlockType, int> missionPoint = [];
-    private readonly List<IMissionBlock> flyingBlocks = [];
+    private readonly List<IMissionBlock> flyingBlocks = new(WarmFlights);
+
+    // Flights kept for the next items; a whole-board blast sends about twenty to the goals within a second.
+    private readonly Stack<GoalFlight> spareFlights = new(WarmFlights);
     private int[] amountBlock = [];
     private MapInfor? currentMapInfor;
 
@@ -80,6 +85,11 @@ public sealed class MissionController : SceneSingleton<MissionController>
         currentMapInfor = GameManager.Instance.CurrentMap;
         var goals = currentMapInfor?.MissionDatas ?? [];
         amountBlock = new int[goals.Count];
+        for (int n = spareFlights.Count; n < WarmFlights; n++)
+        {
+            spareFlights.Push(new GoalFlight(this));
+        }
+
         for (int i = 0; i < goals.Count; i++)
         {
             amountBlock[i] = goals[i].Amount;
@@ -108,7 +118,8 @@ public sealed class MissionController : SceneSingleton<MissionController>
             {
                 float drop = IsNormalBlock(type) ? rowAdd / 2f : rowAdd;
                 var positionMoveDown = blockExplosion.Transform.Position - PositionDown - new Vector3(0f, drop, 0f);
-                StartSequence(DoFly(blockExplosion, positionMoveDown, positionMission, index));
+                var flight = spareFlights.Count > 0 ? spareFlights.Pop() : new GoalFlight(this);
+                StartSequence(flight.Begin(blockExplosion, positionMoveDown, positionMission, index));
                 return;
             }
 
@@ -157,7 +168,8 @@ public sealed class MissionController : SceneSingleton<MissionController>
         return null;
     }
 
-    private IEnumerator<Wait> DoFly(IMissionBlock block, Vector3 positionMoveDown, Vector3 positionMission, int index)
+    /// <summary>A flight's first leg, the drop away from the board; the tween to wait for.</summary>
+    internal TweenHandle FlyDown(IMissionBlock block, Vector3 positionMoveDown)
     {
         TotalItemFlying++;
         flyingBlocks.Add(block);
@@ -165,15 +177,22 @@ public sealed class MissionController : SceneSingleton<MissionController>
         SetLayer(block, SortingLayerNameDown);
         float timeDown = MoveDownSpeed * Vector3.Distance(transform.Position, positionMoveDown);
         transform.DoScale(IsNormalBlock(block.BlockType) ? Vector3.One : ScaleDown, timeDown);
-        var moveDown = transform.DoMove(positionMoveDown, timeDown).SetEase(AnimationCurveMoveDown);
-        yield return Wait.For(moveDown);
+        return transform.DoMove(positionMoveDown, timeDown).SetEase(AnimationCurveMoveDown);
+    }
 
+    /// <summary>A flight's second leg, up to the goal slot; the tween to wait for.</summary>
+    internal TweenHandle FlyUp(IMissionBlock block, Vector3 positionMission)
+    {
+        var transform = block.Transform;
         SetLayer(block, SortingLayerNameUp);
         float timeUp = MoveUpTime(Vector3.Distance(transform.Position, positionMission));
         transform.DoScale(ScaleAtPosition, timeUp).SetEase(AnimationCurveMoveToPosition);
-        var moveUp = transform.DoMove(positionMission, timeUp).SetEase(AnimationCurveMoveToPosition);
-        yield return Wait.For(moveUp);
+        return transform.DoMove(positionMission, timeUp).SetEase(AnimationCurveMoveToPosition);
+    }
 
+    /// <summary>The item reached its slot: the goal counts it, sparkles, and the item goes back to the pool.</summary>
+    internal void Land(IMissionBlock block, Vector3 positionMission, int index)
+    {
         TotalItemFlying--;
         flyingBlocks.Remove(block);
         CountDown(index);
@@ -181,6 +200,9 @@ public sealed class MissionController : SceneSingleton<MissionController>
         ShowAmount(index);
         ReturnToPool(block);
     }
+
+    /// <summary>A flight ended or stopped: kept for the next item.</summary>
+    internal void Spare(GoalFlight flight) => spareFlights.Push(flight);
 
     private void CountDown(int index)
     {
