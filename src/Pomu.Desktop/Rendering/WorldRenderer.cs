@@ -389,7 +389,7 @@ public sealed class WorldRenderer : IDisposable
                 * localToScreen;
             var quads = runLayouts[r].Quads;
             int c = runStarts[r] * 4;
-            foreach (ref readonly var quad in quads.AsSpan())
+            foreach (ref readonly var quad in quads)
             {
                 glyphCorners[c++] = Transform(quad.TopLeft, glyphToScreen);
                 glyphCorners[c++] = Transform(quad.TopRight, glyphToScreen);
