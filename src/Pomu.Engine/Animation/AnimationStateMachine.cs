@@ -160,8 +160,8 @@ public sealed class AnimationStateMachine : Component
     }
 
     /// <summary>
-    /// Makes the playback and finds every state's targets now, for an object waiting in a pool, so its first show
-    /// makes nothing; it still starts from its start states when first used.
+    /// Makes the playback now, for an object waiting in a pool, so its first show makes nothing; it still starts from
+    /// its start states when first used.
     /// </summary>
     public void Prepare()
     {
@@ -171,28 +171,26 @@ public sealed class AnimationStateMachine : Component
         }
 
         MakePlayback(controller);
-        foreach (var layer in layers)
-        {
-            EnsureConditionIndices(layer);
-            var states = layer.Layer.States;
-            for (int i = 0; i < states.Count; i++)
-            {
-                // A part missing is told when its state is entered, as it always was.
-                (targets ??= new PoseTargetSet()).AddFor(states[i], Transform);
-            }
-        }
-
         restart = true;
     }
 
+    // Everything a state it may enter later would need is found now, so playing on never allocates.
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(layers), nameof(values))]
     private void MakePlayback(AnimatorController made)
     {
         values = new AnimatorParameterValues(made);
         layers = new LayerPlayback[made.Layers.Count];
+        targets ??= new PoseTargetSet();
         for (int i = 0; i < layers.Length; i++)
         {
-            layers[i] = new LayerPlayback(made.Layers[i]);
+            var layer = layers[i] = new LayerPlayback(made.Layers[i]);
+            EnsureConditionIndices(layer);
+            var states = layer.Layer.States;
+            for (int s = 0; s < states.Count; s++)
+            {
+                // A part missing is told when its state is entered, as it always was.
+                targets.AddFor(states[s], Transform);
+            }
         }
     }
 

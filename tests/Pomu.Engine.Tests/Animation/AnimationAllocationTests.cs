@@ -91,53 +91,63 @@ public sealed class AnimationAllocationTests
         }
     }
 
-    [Fact]
-    public void A_machine_prepared_in_the_pool_makes_nothing_when_first_shown_and_still_tells_of_a_missing_part()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_machine_makes_all_it_plays_with_ahead_and_still_tells_of_a_missing_part_when_it_is_needed(bool prepared)
     {
         using var w = new TestWorld(lenientBecause: "the missing part is logged, which is what this test looks for");
         var controller = new AnimatorController("pop")
             .WithBool("Hit")
+            .WithBool("Leave")
             .WithState("Idle", new AnimationClipData("idle", 0.5f, loop: true).WithTrack(new PoseTrack { Part = "face", Scale = AnimationCurve.Linear(0f, 1f, 1f, 1.2f) }))
-            .WithState("Pop", new AnimationClipData("pop", 0.3f).WithTrack(new PoseTrack { Part = "sparkle", Rotation = AnimationCurve.Linear(0f, 0f, 1f, 30f) }))
-            .WithTransition(AnimatorTransition.FromAny("Pop", AnimatorCondition.IsTrue("Hit")));
+            .WithState("Pop", new AnimationClipData("pop", 0.3f, loop: true).WithTrack(new PoseTrack { Part = "star", Rotation = AnimationCurve.Linear(0f, 0f, 1f, 30f) }))
+            .WithState("Gone", new AnimationClipData("gone", 0.3f).WithTrack(new PoseTrack { Part = "sparkle", Rotation = AnimationCurve.Linear(0f, 0f, 1f, 30f) }))
+            .WithTransition(AnimatorTransition.FromAny("Pop", AnimatorCondition.IsTrue("Hit")))
+            .WithTransition(AnimatorTransition.FromAny("Gone", AnimatorCondition.IsTrue("Leave")));
 
-        (SceneObject Block, AnimationStateMachine Machine, Transform Face) Pooled()
-        {
-            var o = new SceneObject("block");
-            var face = new SceneObject("face", o.Transform).Transform;
-            var machine = o.AddComponent<AnimationStateMachine>();
-            machine.Controller = controller;
-            o.SetActive(false);
-            machine.Prepare();
-            return (o, machine, face);
-        }
-
-        // The first one takes the runtime's first compiling of the way; the second is the one measured.
+        // The first round takes the runtime's first compiling of the way; the second is the one measured.
         long allocated = 0;
         foreach (bool measured in (ReadOnlySpan<bool>)[false, true])
         {
-            var (block, machine, face) = Pooled();
+            var block = new SceneObject("block");
+            var face = new SceneObject("face", block.Transform).Transform;
+            var star = new SceneObject("star", block.Transform).Transform;
+            var machine = block.AddComponent<AnimationStateMachine>();
+            machine.Controller = controller;
             var entered = new List<string>(4);
             machine.StateEntered += (state, _) => entered.Add(state);
-            Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Warning);
+            block.SetActive(false);
+            if (prepared)
+            {
+                machine.Prepare();
+            }
 
             // The world's own frames first (the last round's destroyed object is let go in them).
             w.Run(10);
             long before = GC.GetAllocatedBytesForCurrentThread();
             block.SetActive(true);
             w.Run(10);
+            bool posed = face.LocalScale != System.Numerics.Vector3.One;
+            if (!prepared)
+            {
+                // Built on its first show; from then on it makes nothing, whichever state it goes to.
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            machine.SetBool("Hit", true);
+            w.Run(5);
             if (measured)
             {
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
-            bool posed = face.LocalScale != System.Numerics.Vector3.One;
-            machine.SetBool("Hit", true);
-            w.Run(2);
-
-            // As an unprepared one would: from the start state, posed, and on to the next on its parameter.
             Assert.Equal(["Idle", "Pop"], entered);
             Assert.True(posed);
+            Assert.NotEqual(0f, star.LocalRotation);
+            Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Warning);
+            machine.SetBool("Leave", true);
+            w.Run(2);
             Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'sparkle'", StringComparison.Ordinal));
             w.Log.Clear();
             block.Destroy();

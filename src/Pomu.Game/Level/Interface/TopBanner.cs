@@ -31,6 +31,9 @@ public sealed class TopBanner : SceneSingleton<TopBanner>
     private readonly List<(float Amount, bool IsPlaySoundAndEffect)> starPercentCalls = [];
     private readonly List<(int Index, int Amount)> missionAmountCalls = [];
     private TweenHandle fillTween;
+
+    // Made once: every item that counts for a goal moves the meter, a whole-board blast some twenty in a second.
+    private Action<float>? setProgress;
     private bool isShowLast5Move;
 
     /// <summary>The stars at 30, 60 and 90 percent of the meter.</summary>
@@ -134,7 +137,7 @@ public sealed class TopBanner : SceneSingleton<TopBanner>
         {
             // From what the bar shows now, so quick gains in a row fill smoothly instead of jumping back.
             fillTween.Kill();
-            fillTween = World.Tweens.Value(bar.Value, newPercent, FillTime, SetProgress, SceneObject);
+            fillTween = World.Tweens.Value(bar.Value, newPercent, FillTime, setProgress ??= SetProgress, SceneObject);
         }
 
         for (int k = 0; k < StarPercents.Count; k++)
