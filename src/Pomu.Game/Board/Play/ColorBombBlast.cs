@@ -123,7 +123,7 @@ internal sealed class ColorBombBlast(BoardGameController board, BoardGrid grid)
     private IEnumerator<Wait> IEFireBoosters(List<Block> targets, HitCounter counter)
     {
         var fall = board.Fall;
-        yield return Wait.For(fall.IEMoveBlock(fall.SpawnNewBlock()));
+        yield return Wait.For(fall.Refill());
         foreach (var booster in targets)
         {
             if (booster.IsExploded || !Block.IsBomb(booster.BlockType))
@@ -133,7 +133,7 @@ internal sealed class ColorBombBlast(BoardGameController board, BoardGrid grid)
 
             booster.DoExplosion(BlockType.None, counter.Add(), null, 0f);
             yield return Wait.Until(counter.Finished);
-            yield return Wait.For(fall.IEMoveBlock(fall.SpawnNewBlock()));
+            yield return Wait.For(fall.Refill());
         }
 
         yield return Wait.Until(counter.Finished);

@@ -14,11 +14,15 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
     private const int DiamondSlot = 7;
     private const int TimeSlot = 14;
     private const int TornadoSlot = 46;
+    private const int WarmWaves = 4;
 
     private int[] specialBlocksDrop = [];
     private List<int> normalBlocksDropIndex = [];
     private List<int> normalBlocksDropAmount = [];
     private readonly List<(int Row, int Column)> pathScratch = [];
+
+    // Falls kept for the next move: one runs after every move, and a colour bomb's boosters run one after another.
+    private readonly Stack<FallWave> spareWaves = new();
 
     private int MaxRow => grid.Rows;
 
@@ -35,6 +39,11 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
 
         normalBlocksDropIndex = [];
         normalBlocksDropAmount = [];
+        for (int n = spareWaves.Count; n < WarmWaves; n++)
+        {
+            spareWaves.Push(new FallWave(board, this));
+        }
+
         foreach (var rule in map.SpawnsBlock)
         {
             normalBlocksDropIndex.Add(rule.SpawnBlockType.TemplateSlot());
@@ -45,8 +54,22 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
     /// <summary>Makes the refill blocks above the board, column by column, by the level's refill rules; they are not in the grid yet.</summary>
     public List<Block> SpawnNewBlock()
     {
-        var visited = grid.ClearedMarks();
         var blocksNew = new List<Block>();
+        SpawnNewBlock(blocksNew);
+        return blocksNew;
+    }
+
+    /// <summary>Makes the refill blocks now and gives the fall that brings them and every block above a gap down.</summary>
+    public IEnumerator<Wait> Refill()
+    {
+        var wave = TakeWave();
+        SpawnNewBlock(wave.BlocksNew);
+        return wave;
+    }
+
+    private void SpawnNewBlock(List<Block> blocksNew)
+    {
+        var visited = grid.ClearedMarks();
         for (int c = 0; c < MaxColumn; c++)
         {
             int count = CountRefill(c, visited);
@@ -65,16 +88,19 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
                 block.Setup(board, id, spawnRow, c);
             }
         }
-
-        return blocksNew;
     }
 
     /// <summary>The fall: plans every block's path, moves them, collects delivered toys and falls again when any were.</summary>
     public IEnumerator<Wait> IEMoveBlock(List<Block> blocksNew)
     {
-        using var busy = board.Busy();
-        int numberBlocksMove = 0;
-        var itemsMoveComplete = new List<Block>();
+        var wave = TakeWave();
+        wave.BlocksNew.AddRange(blocksNew);
+        return wave;
+    }
+
+    /// <summary>Plans every block's path and starts the moves; each calls <paramref name="moved"/> when it ends. Returns how many started.</summary>
+    internal int StartMoves(List<Block> blocksNew, Action moved, List<Block> itemsMoveComplete)
+    {
         for (int i = 0; i < MaxColumn; i++)
         {
             PlanColumn(i);
@@ -85,38 +111,49 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
             PlanNewBlock(block);
         }
 
-        Action moved = () => numberBlocksMove--;
+        int started = 0;
         for (int col = 0; col < MaxColumn; col++)
         {
             for (int row = 0; row < MaxRow; row++)
             {
                 if (grid[row, col] is { IsFreezing: false } block)
                 {
-                    numberBlocksMove++;
+                    started++;
                     block.MoveDown(moved, itemsMoveComplete);
                 }
             }
         }
 
-        yield return Wait.Until(() => numberBlocksMove <= 0);
-        busy.End();
-        if (itemsMoveComplete.Count > 0)
-        {
-            foreach (var toy in itemsMoveComplete)
-            {
-                int row = toy.Row;
-                int col = toy.Column;
-                bool onBoard = ReferenceEquals(grid[row, col], toy);
-                toy.DestroyBlock(BlockType.None, true, 0f);
-                if (onBoard)
-                {
-                    board.ChangeMainBlockOnMap(null, null, row, col);
-                }
-            }
-
-            yield return Wait.For(IEMoveBlock(SpawnNewBlock()));
-        }
+        return started;
     }
+
+    /// <summary>Collects the toys the fall delivered; false when there were none, so no fall follows.</summary>
+    internal bool CollectDelivered(List<Block> itemsMoveComplete)
+    {
+        if (itemsMoveComplete.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var toy in itemsMoveComplete)
+        {
+            int row = toy.Row;
+            int col = toy.Column;
+            bool onBoard = ReferenceEquals(grid[row, col], toy);
+            toy.DestroyBlock(BlockType.None, true, 0f);
+            if (onBoard)
+            {
+                board.ChangeMainBlockOnMap(null, null, row, col);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A fall ended or stopped: kept for the next one.</summary>
+    internal void Spare(FallWave wave) => spareWaves.Push(wave);
+
+    private FallWave TakeWave() => spareWaves.Count > 0 ? spareWaves.Pop() : new FallWave(board, this);
 
     // Refill fills the empty cells left at the top of a column, through its teleport, down to the first block that stays put.
     private int CountRefill(int c, bool[,] visited)

@@ -107,7 +107,7 @@ internal sealed class SupportItems(BoardGameController board, BoardGrid grid)
         }
 
         yield return Wait.Until(() => IsUseSupportItemDone);
-        yield return Wait.For(board.Fall.IEMoveBlock(board.Fall.SpawnNewBlock()));
+        yield return Wait.For(board.Fall.Refill());
 
         // A blast can leave the board without a pair as surely as a tap can.
         yield return Wait.For(board.Patterns.IECheckPatternAfterMove());

@@ -194,15 +194,15 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
     private IEnumerator<Wait> IEFallAfterTap(bool waitsForFall)
     {
         var obstacles = board.Obstacles;
-        var blocksNew = board.Fall.SpawnNewBlock();
+        var refill = board.Fall.Refill();
         if (waitsForFall || (obstacles.IceBlocks.Count > 0 && !obstacles.HasBlockIceDestroyed) || obstacles.NumberDiamondBlocks != 0
             || obstacles.NumberTimeBlocks != 0 || board.Teleports.Count > 0)
         {
-            yield return Wait.For(board.Fall.IEMoveBlock(blocksNew));
+            yield return Wait.For(refill);
         }
         else
         {
-            board.StartSequence(board.Fall.IEMoveBlock(blocksNew));
+            board.StartSequence(refill);
         }
 
         yield return Wait.For(obstacles.IESpawnNewIceBlock());

@@ -147,7 +147,7 @@ internal sealed class WinSteps(BoardGameController board, BoardGrid grid)
             counter++;
             booster.DoExplosion(BlockType.Bomb_Row, () => counter--, null, 0f);
             yield return Wait.Until(() => counter <= 0);
-            yield return Wait.For(board.Fall.IEMoveBlock(board.Fall.SpawnNewBlock()));
+            yield return Wait.For(board.Fall.Refill());
         }
 
         yield return Wait.Until(() => counter <= 0 && !board.IsBusy);
