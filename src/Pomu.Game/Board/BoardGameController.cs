@@ -249,7 +249,9 @@ public sealed partial class BoardGameController : SceneSingleton<BoardGameContro
         var block = PoolObjectManager.Instance.Get<Block>(template.BlockTypeName);
         if (block is null)
         {
-            return SceneObject.Instantiate(template, Transform);
+            var made = SceneObject.Instantiate(template, Transform);
+            Layout.BoardLayout.PrepareForPlay(made);
+            return made;
         }
 
         if (!ReferenceEquals(block.Transform.Parent, Transform))

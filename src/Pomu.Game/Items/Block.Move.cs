@@ -45,10 +45,6 @@ public sealed partial class Block
     /// <summary>Makes the block's own fall routine now, for a pooled block whose first fall would otherwise make it.</summary>
     internal void PrepareFall() => fall ??= new FallRoutine(this);
 
-    /// <inheritdoc cref="Motion.DoMerge"/>
-    public void DoMerge(Vector3 endPosOut, float durationOut, Vector3 endPosIn, float durationIn, Action? callback) =>
-        Motion.DoMerge(this, endPosOut, durationOut, endPosIn, durationIn, callback);
-
     /// <summary>Draws the block only inside <paramref name="area"/> (world units), or everywhere when it is null.</summary>
     public void ClipTo(LayoutRect? area)
     {

@@ -44,7 +44,8 @@ public sealed partial class Block : Component, IPointerDownHandler, IMissionBloc
     private TweenHandle tweenerMoveDown;
     private SequenceHandle sequenceMoveDown;
     private (int Row, int Column) pointCompleteMission = (-1, -1);
-    private readonly List<(int Row, int Column)> pointsMove = [];
+    // Room for a refill block's path, so a pooled block's first fall grows nothing.
+    private readonly List<(int Row, int Column)> pointsMove = new(16);
     private Action? moveDoneCallback;
     private string blockTypeName = "";
     private int currentLife;

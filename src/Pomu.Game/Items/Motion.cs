@@ -4,7 +4,7 @@ using Pomu.Engine.Tweens;
 
 namespace Pomu.Game.Items;
 
-/// <summary>The paths a block travels: the fall along its planned cells, the merge into a booster and the shuffle's swap.</summary>
+/// <summary>The paths a block travels: the fall along its planned cells and the shuffle's swap (the merge is <see cref="MergeMove"/>).</summary>
 internal static class Motion
 {
     /// <summary>Starts the move along the path; a move still running reports at once and starts again from the path's first cell.</summary>
@@ -56,30 +56,6 @@ internal static class Motion
             block.SwapDoneCallback = null;
             swapped();
         }
-    }
-
-    /// <summary>The merge: out, away from the merge point, then in to it; the block then leaves the board counted but not flying.</summary>
-    public static void DoMerge(Block block, Vector3 endPosOut, float durationOut, Vector3 endPosIn, float durationIn, Action? callback)
-    {
-        if (block.SortingGroup is { } sortingGroup)
-        {
-            sortingGroup.SortingOrder += 1;
-        }
-
-        block.Host.ShowCombinedEffect(block, false);
-
-        // Blocks at the board's edge move out past it before they gather; what leaves the board is not drawn.
-        if (block.Board is { } board)
-        {
-            block.ClipTo(board.CellsArea());
-        }
-
-        block.Transform.DoMove(endPosOut, durationOut).OnComplete(() =>
-            block.Transform.DoMove(endPosIn, durationIn).OnComplete(() =>
-            {
-                callback?.Invoke();
-                block.DestroyBlock(Core.BlockType.None, false, 0f);
-            }));
     }
 
     /// <summary>The shuffle's move to a new cell: a small wind-up, an overshoot and the settle.</summary>

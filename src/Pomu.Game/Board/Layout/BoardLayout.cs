@@ -142,9 +142,11 @@ internal sealed class BoardLayout
         }
     }
 
-    // What a pooled block's first fall would otherwise make: its fall routine, its animation's playback and the mask
-    // a refill block comes into view through.
-    private static void PrepareForPlay(Block block)
+    /// <summary>
+    /// Makes what a block's first fall would otherwise make: its fall routine, its animation's playback and the mask
+    /// it comes into view or gathers through.
+    /// </summary>
+    internal static void PrepareForPlay(Block block)
     {
         block.PrepareFall();
         block.Animator?.Prepare();

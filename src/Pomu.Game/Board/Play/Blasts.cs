@@ -12,6 +12,9 @@ namespace Pomu.Game.Board.Play;
 /// </summary>
 internal sealed class Blasts(BoardGameController board, BoardGrid grid)
 {
+    private readonly Stack<List<(int Row, int Column)>> spareCells = new();
+    private Func<int, int, Vector2?>? centreOf;
+
     private IBoardHost Host => board.Host;
 
     /// <summary>
@@ -175,22 +178,28 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
                 backdrop.CircleRun();
             }
 
-            var reached = new List<(int Row, int Column)>();
-            var origin = new Vector2(position.X, position.Y);
-            Func<int, int, Vector2?> centreOf = (r, c) => board.GetBackground(r, c) is { } background
-                ? new Vector2(background.Transform.Position.X, background.Transform.Position.Y)
-                : null;
-            int passes = BlastShapes.WavePasses(grid.Rows, grid.Columns);
-            for (int radius = 1; radius <= passes; radius++)
+            // A list of its own, kept for the next wave: a second wave may start while this one runs.
+            var reached = spareCells.Count > 0 ? spareCells.Pop() : new List<(int Row, int Column)>(grid.Rows * grid.Columns);
+            try
             {
-                board.WavePasses++;
-                BlastShapes.Wave(reached, row, column, radius, origin, centreOf);
-                foreach (var (r, c) in reached)
+                var origin = new Vector2(position.X, position.Y);
+                int passes = BlastShapes.WavePasses(grid.Rows, grid.Columns);
+                for (int radius = 1; radius <= passes; radius++)
                 {
-                    HitCell(r, c, BlockType.Bomb_B10_B10, counter, null);
-                }
+                    board.WavePasses++;
+                    BlastShapes.Wave(reached, row, column, radius, origin, centreOf ??= CentreOf);
+                    foreach (var (r, c) in reached)
+                    {
+                        HitCell(r, c, BlockType.Bomb_B10_B10, counter, null);
+                    }
 
-                yield return Wait.ForSeconds(BoardGameController.WaveStepTime);
+                    yield return Wait.ForSeconds(BoardGameController.WaveStepTime);
+                }
+            }
+            finally
+            {
+                reached.Clear();
+                spareCells.Push(reached);
             }
 
             yield return Wait.Until(counter.Finished);
@@ -203,6 +212,11 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
 
         callback?.Invoke();
     }
+
+    // Where a cell's background stands, the wave's measure of distance; null off the board.
+    private Vector2? CentreOf(int row, int column) => board.GetBackground(row, column) is { } background
+        ? new Vector2(background.Transform.Position.X, background.Transform.Position.Y)
+        : null;
 
     /// <summary>
     /// A blast reaching a cell: its main block when it is there and whole (counted), then its chain, read after the

@@ -13,6 +13,9 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
 {
     private readonly List<Block> blocksCanEat = [];
 
+    // Kept for the next merge; a merge into a colour bomb gathers ten or more blocks.
+    private readonly Stack<MergeMove> spareMerges = new();
+
     private IBoardHost Host => board.Host;
 
     /// <summary>The group the last tap acts on; the merge gathers it.</summary>
@@ -227,11 +230,13 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
             tapped?.SetSortingOrder(10);
             int blockMoveDone = 0;
             int size = blocksCanEat.Count;
+            Action moved = () => blockMoveDone++;
             foreach (var block in blocksCanEat)
             {
                 var p = block.Transform.Position;
                 block.SetSortingOrder(10);
-                block.DoMerge(p + ((p - mergePoint) / 3f), BoardGameController.MergeOutTime, mergePoint, BoardGameController.MergeInTime, () => blockMoveDone++);
+                var merge = spareMerges.Count > 0 ? spareMerges.Pop() : new MergeMove(spareMerges);
+                merge.Start(block, p + ((p - mergePoint) / 3f), BoardGameController.MergeOutTime, mergePoint, BoardGameController.MergeInTime, moved);
                 grid.Leave(block);
                 board.Obstacles.UnregisterColoured(block);
             }
