@@ -106,6 +106,9 @@ public sealed class World
     /// <summary>Makes room for <paramref name="count"/> more live components than there are now, so showing pooled objects grows nothing.</summary>
     public void ReserveLiveComponents(int count) => Frame.Reserve(count);
 
+    /// <summary>Makes room for <paramref name="count"/> sorting groups drawn in one frame, so a frame busier than any before grows nothing.</summary>
+    public void ReserveSortingGroups(int count) => Drawing.SortScopes.Of(this).Reserve(count);
+
     /// <summary>Makes this world current on the calling thread until the returned scope is disposed.</summary>
     public WorldScope Enter()
     {

@@ -292,9 +292,7 @@ public sealed class RenderListBuilder
     {
         if (scopeCount == scopes.Count)
         {
-            // The frame's own scope holds nearly every renderable; sized like the list, a builder's first build (the
-            // pointer router's comes with the first tap) grows nothing.
-            scopes.Add(new SortScope(scopes.Count == 0 ? RenderList.InitialItems : SortScope.InitialEntries));
+            SortScopes.Of(world).Reserve(scopeCount + 1);
         }
 
         scopes[scopeCount].Reset(keepOrder);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pomu.Engine.Drawing;
 using Pomu.Engine.SceneGraph;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tests.Hosting;
 using Pomu.Engine.Tweens;
+using static Pomu.Engine.Tests.Drawing.DrawingScene;
 
 namespace Pomu.Engine.Tests.Core;
 
@@ -42,26 +44,38 @@ public sealed class SteadyFrameAllocationTests
     {
         const int Burst = 300;
         using var w = new TestWorld();
+        AddCamera(w.World);
+        var builder = RenderListBuilder.Of(w.World);
+        var sprite = new Sprite("spark", 10, 10, 10);
         var pooled = new List<SceneObject>();
         for (int i = 0; i < Burst; i++)
         {
+            // Drawn in a sorting group of its own, as a block or a burst is.
             var o = new SceneObject($"burst {i}");
             o.AddComponent<Flash>();
+            o.AddComponent<SortingGroup>();
+            o.AddComponent<SpriteRenderer>().Sprite = sprite;
             o.SetActive(false);
             pooled.Add(o);
         }
 
-        // Shown and hidden once, as a pool's objects have been by the second move of a level.
+        // Shown and hidden once, as a pool's objects have been by the second move of a level; two, so the build has
+        // sorted its groups before.
         pooled[0].SetActive(true);
+        pooled[1].SetActive(true);
         w.Run(2);
+        builder.Build(Screen);
         pooled[0].SetActive(false);
+        pooled[1].SetActive(false);
         w.Run(30);
+        builder.Build(Screen);
         if (reserved)
         {
             w.World.Sequences.Reserve(Burst);
             w.World.Tweens.Reserve(Burst);
             w.World.TimedCalls.Reserve(Burst);
-            w.World.ReserveLiveComponents(Burst);
+            w.World.ReserveLiveComponents(2 * Burst);
+            w.World.ReserveSortingGroups(Burst + 1);
         }
 
         var routines = pooled.Select(o => o.GetComponent<Flash>()!.Routine()).ToArray();
@@ -73,6 +87,7 @@ public sealed class SteadyFrameAllocationTests
         }
 
         w.Run(1);
+        builder.Build(Screen);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(Burst, w.World.Sequences.Count);
         Assert.True(w.World.Tweens.ActiveCount >= Burst);

@@ -115,6 +115,7 @@ internal sealed class BoardLayout
         world.Tweens.Reserve(TweensPerCell * cells);
         world.TimedCalls.Reserve(TimedCallsPerCell * cells);
         world.ReserveLiveComponents(ComponentsPerCell * cells);
+        world.ReserveSortingGroups(SortingGroupsPerCell * cells);
     }
 
     private const int MinSpareBlocks = 8;
@@ -124,6 +125,7 @@ internal sealed class BoardLayout
     private const int TweensPerCell = 6;
     private const int TimedCallsPerCell = 2;
     private const int ComponentsPerCell = 16;
+    private const int SortingGroupsPerCell = 2;
 
     private void Warm(Block? template, int count)
     {
