@@ -13,6 +13,9 @@ namespace Pomu.Game.Board.Play;
 internal sealed class Blasts(BoardGameController board, BoardGrid grid)
 {
     private readonly Stack<List<(int Row, int Column)>> spareCells = new();
+
+    // Kept for the next pop: every block of a tapped group hits its neighbours.
+    private readonly Stack<NearHits> spareNear = new();
     private Func<int, int, Vector2?>? centreOf;
 
     private IBoardHost Host => board.Host;
@@ -21,9 +24,12 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
     /// Hits the neighbours of a popped block that react to its colour (a metal frame over one takes the hit for it);
     /// the others are left alone. The callback runs once every hit answered.
     /// </summary>
-    public IEnumerator<Wait> DoExplosionNear(Block block, Action? callback, int minRow)
+    public IEnumerator<Wait> DoExplosionNear(Block block, Action? callback, int minRow) =>
+        (spareNear.Count > 0 ? spareNear.Pop() : new NearHits(this)).Begin(block, callback, minRow);
+
+    /// <summary>Hits the neighbours of <paramref name="block"/> that react to its colour, each counted in <paramref name="counter"/>.</summary>
+    internal void HitNeighbours(Block block, HitCounter counter, int minRow)
     {
-        var counter = new HitCounter();
         float rowAdd = (block.Row - minRow) / 2;
         var popped = block.BlockType;
         var poppedTraits = BlockKinds.Of(popped);
@@ -45,10 +51,10 @@ internal sealed class Blasts(BoardGameController board, BoardGrid grid)
                 neighbour.DoExplosion(popped, counter.Add(), null, rowAdd);
             }
         }
-
-        yield return Wait.Until(counter.Finished);
-        callback?.Invoke();
     }
+
+    /// <summary>A pop's neighbour hits ended or stopped: kept for the next pop.</summary>
+    internal void Spare(NearHits near) => spareNear.Push(near);
 
     /// <summary>Passes a hit to the top cover over the cell of <paramref name="blockExploded"/>: metal, else chain, else a bubble over a coloured block.</summary>
     public void DoExplosionCoverItem(Block blockExploded, Action? callback)

@@ -11,6 +11,8 @@ namespace Pomu.Game.Board.Play;
 /// </summary>
 internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
 {
+    private static readonly string?[] GroupLines = new string?[128];
+
     private readonly List<Block> blocksCanEat = [];
 
     // Kept for the next merge; a merge into a colour bomb gathers ten or more blocks.
@@ -109,12 +111,17 @@ internal sealed class TapResolution(BoardGameController board, BoardGrid grid)
         blocksCanEat.Clear();
         var marks = grid.GroupMarks;
         BoardGrid.FloodFill(blocksCanEat, grid.Cells, marks, blockTouched.Id, blockTouched.BlockType, blockTouched.Row, blockTouched.Column);
-        board.World.Log.Info("Number block can eat: " + blocksCanEat.Count);
+        board.World.Log.Info(GroupLine(blocksCanEat.Count));
         foreach (var block in blocksCanEat)
         {
             marks[block.Row, block.Column] = false;
         }
     }
+
+    // Made once per size: every tap logs its group's. Worlds on other threads may make the same line at once; either will do.
+    private static string GroupLine(int size) => (uint)size < (uint)GroupLines.Length
+        ? GroupLines[size] ??= "Number block can eat: " + size
+        : "Number block can eat: " + size;
 
     // A lone coloured block or a lone chest is refused; a lone booster is not.
     private string? RefusalFor(BlockType kind) => blocksCanEat.Count != 1 ? null : kind switch
