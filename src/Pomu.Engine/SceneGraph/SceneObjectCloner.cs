@@ -201,7 +201,8 @@ internal static class SceneObjectCloner
     private static object CopyList<T>(object value, Dictionary<object, object> map)
     {
         var source = (List<T>)value;
-        var copy = new List<T>(source.Count);
+        // With the room the original has: a template sized ahead gives copies that grow nothing when first used.
+        var copy = new List<T>(source.Capacity);
         map[source] = copy;
         foreach (var e in source)
         {

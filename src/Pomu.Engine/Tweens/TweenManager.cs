@@ -9,6 +9,8 @@ namespace Pomu.Engine.Tweens;
 /// </summary>
 public sealed class TweenManager
 {
+    private static readonly Func<float> GivenStart = static () => 0f;
+
     /// <summary>The ease every tween uses unless told otherwise.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
@@ -73,8 +75,15 @@ public sealed class TweenManager
     }
 
     /// <summary>Tweens a number from one value to another, handing each value to <paramref name="setter"/>.</summary>
-    public TweenHandle Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null) =>
-        To(() => from, setter, to, duration, owner).From(from);
+    public TweenHandle Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null)
+    {
+        // The start is given, so nothing reads a getter: the shared one spares every value tween a closure.
+        ArgumentNullException.ThrowIfNull(setter);
+        var handle = Create(TweenKind.Float, setter, owner, new Vector4(to, 0, 0, 0), duration);
+        handle.Tween!.Getter = GivenStart;
+        handle.Tween.Setter = setter;
+        return handle.From(from);
+    }
 
     /// <summary>Kills every tween of a target (a transform, a fadeable, a component or a scene object).</summary>
     public int KillTarget(object target, bool complete = false)

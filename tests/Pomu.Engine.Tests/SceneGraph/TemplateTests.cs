@@ -25,6 +25,9 @@ public sealed class TemplateTests
         Assert.Equal(5, clone.Grid[1, 1]);
         Assert.Same(shared, clone.Asset);
 
+        // Room a template makes ahead is the clone's too, so its first use grows nothing.
+        Assert.Equal(32, clone.Room.Capacity);
+
         clone.Numbers[0] = 100;
         clone.Names.Add("c");
         clone.Lookup["four"] = 4;
@@ -216,6 +219,7 @@ public sealed class TemplateTests
         public int[][] Jagged = [];
         public int[,] Grid = new int[0, 0];
         public List<int>[] NestedLists = [];
+        public List<int> Room = new(32);
         public SharedAsset? Asset;
 
         public int Secret => secret;

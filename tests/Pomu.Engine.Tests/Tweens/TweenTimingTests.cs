@@ -174,8 +174,18 @@ public sealed class TweenTimingTests
     {
         using var w = new TestWorld();
         var seen = new List<float>();
-        w.World.Tweens.Value(100f, 200f, 0.05f, seen.Add).SetEase(Ease.Linear);
+        Action<float> setter = seen.Add;
+        w.World.Tweens.Value(100f, 200f, 0.05f, setter).SetEase(Ease.Linear);
         w.Run(5);
         Assert.Equal([133.333f, 166.667f, 200f], seen.Select(v => MathF.Round(v, 3)));
+
+        // Started again from the pool, as a meter filling on every counted item is: from its given start, making nothing.
+        seen.Clear();
+        seen.Capacity = 8;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.World.Tweens.Value(0f, 30f, 0.05f, setter).SetEase(Ease.Linear);
+        w.Run(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([10f, 20f, 30f], seen.Select(v => MathF.Round(v, 3)));
     }
 }
