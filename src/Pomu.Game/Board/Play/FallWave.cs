@@ -20,16 +20,17 @@ internal sealed class FallWave : IEnumerator<Wait>
     private int numberBlocksMove;
     private int stage;
 
-    public FallWave(BoardGameController board, RefillAndFall fall)
+    public FallWave(BoardGameController board, RefillAndFall fall, int cells)
     {
         this.board = board;
         this.fall = fall;
+        BlocksNew = new List<Block>(cells);
         moved = () => numberBlocksMove--;
         allMoved = () => numberBlocksMove <= 0;
     }
 
     /// <summary>The refill blocks this fall brings in, made above the board before it starts.</summary>
-    public List<Block> BlocksNew { get; } = [];
+    public List<Block> BlocksNew { get; }
 
     public Wait Current { get; private set; }
 

@@ -41,7 +41,7 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
         normalBlocksDropAmount = [];
         for (int n = spareWaves.Count; n < WarmWaves; n++)
         {
-            spareWaves.Push(new FallWave(board, this));
+            spareWaves.Push(new FallWave(board, this, MaxRow * MaxColumn));
         }
 
         foreach (var rule in map.SpawnsBlock)
@@ -153,7 +153,7 @@ internal sealed class RefillAndFall(BoardGameController board, BoardGrid grid)
     /// <summary>A fall ended or stopped: kept for the next one.</summary>
     internal void Spare(FallWave wave) => spareWaves.Push(wave);
 
-    private FallWave TakeWave() => spareWaves.Count > 0 ? spareWaves.Pop() : new FallWave(board, this);
+    private FallWave TakeWave() => spareWaves.Count > 0 ? spareWaves.Pop() : new FallWave(board, this, MaxRow * MaxColumn);
 
     // Refill fills the empty cells left at the top of a column, through its teleport, down to the first block that stays put.
     private int CountRefill(int c, bool[,] visited)

@@ -28,8 +28,9 @@ public sealed class TopBanner : SceneSingleton<TopBanner>
 
     private const float FillTime = 0.2f;
 
-    private readonly List<(float Amount, bool IsPlaySoundAndEffect)> starPercentCalls = [];
-    private readonly List<(int Index, int Amount)> missionAmountCalls = [];
+    // Room for a level's counted items, so the history grows nothing during its moves.
+    private readonly List<(float Amount, bool IsPlaySoundAndEffect)> starPercentCalls = new(512);
+    private readonly List<(int Index, int Amount)> missionAmountCalls = new(512);
     private TweenHandle fillTween;
 
     // Made once: every item that counts for a goal moves the meter, a whole-board blast some twenty in a second.
