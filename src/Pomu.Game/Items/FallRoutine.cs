@@ -1,4 +1,3 @@
-using System.Collections;
 using Pomu.Engine.Sequences;
 using Pomu.Engine.Tweens;
 using Pomu.Game.Board;
@@ -10,7 +9,7 @@ namespace Pomu.Game.Items;
 /// path, then the arrival. Each block keeps one and runs it again for its next fall, so a refill of the whole board
 /// makes no routine objects; a fall started while the block's own is still running gets one of its own.
 /// </summary>
-internal sealed class FallRoutine(Block block) : IEnumerator<Wait>
+internal sealed class FallRoutine(Block block) : KeptRoutine
 {
     private Action? moveDoneCallback;
     private List<Block> blocksMoveComplete = null!;
@@ -30,10 +29,6 @@ internal sealed class FallRoutine(Block block) : IEnumerator<Wait>
 
     public bool InUse { get; private set; }
 
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
-
     public FallRoutine Begin(Action? moveDone, List<Block> moveComplete)
     {
         moveDoneCallback = moveDone;
@@ -44,7 +39,7 @@ internal sealed class FallRoutine(Block block) : IEnumerator<Wait>
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         switch (stage)
         {
@@ -101,10 +96,8 @@ internal sealed class FallRoutine(Block block) : IEnumerator<Wait>
         }
     }
 
-    public void Reset() => throw new NotSupportedException();
-
     /// <summary>Called once by the sequence that ran it, ended or stopped: the block may run it again.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         InUse = false;
         moveDoneCallback = null;

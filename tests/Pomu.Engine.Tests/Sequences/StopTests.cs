@@ -275,4 +275,82 @@ public sealed class StopTests
         Assert.False(handle.IsRunning);
         Assert.Equal(0, w.World.Sequences.Count);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(StopBy.Handle)]
+    [InlineData(StopBy.StopAllSequences)]
+    [InlineData(StopBy.DeactivateObject)]
+    [InlineData(StopBy.DestroyObject)]
+    public void A_kept_routine_is_handed_back_once_whether_it_ends_or_is_stopped_and_runs_again(StopBy? how)
+    {
+        using var w = new TestWorld(lenientBecause: "a routine refused by an inactive owner is logged");
+        var owner = Hook.Create("owner");
+        var routine = new Countdown();
+
+        // Twice, so the second run starts from a routine handed back by the first.
+        for (int run = 1; run <= 2; run++)
+        {
+            var handle = owner.StartSequence(routine.Begin(steps: 20));
+            w.Run(1);
+            if (how is { } stop && run == 1)
+            {
+                switch (stop)
+                {
+                    case StopBy.Handle: handle.Stop(); break;
+                    case StopBy.StopAllSequences: owner.StopAllSequences(); break;
+                    case StopBy.DeactivateObject: owner.SceneObject.SetActive(false); break;
+                    default: owner.SceneObject.Destroy(); break;
+                }
+            }
+
+            w.Run(40);
+            Assert.True(run == routine.HandedBack, $"run {run}: handed back {routine.HandedBack} times");
+            Assert.True(how is null || run == 2 ? routine.Stepped == 20 : routine.Stepped < 20, $"run {run}: {routine.Stepped} steps");
+            if (how is StopBy.DeactivateObject)
+            {
+                owner.SceneObject.SetActive(true);
+            }
+            else if (how is StopBy.DestroyObject)
+            {
+                owner = Hook.Create("owner again");
+            }
+        }
+
+        // Refused by an inactive owner, it is handed back at once.
+        owner.SceneObject.SetActive(false);
+        owner.StartSequence(routine.Begin(steps: 3));
+        Assert.Equal(3, routine.HandedBack);
+    }
+
+    private sealed class Countdown : KeptRoutine
+    {
+        private int left;
+
+        public int Stepped { get; private set; }
+
+        public int HandedBack { get; private set; }
+
+        public Countdown Begin(int steps)
+        {
+            left = steps;
+            Stepped = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (left == 0)
+            {
+                return false;
+            }
+
+            left--;
+            Stepped++;
+            Current = Wait.ForSeconds(0f);
+            return true;
+        }
+
+        public override void Dispose() => HandedBack++;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Items;
 
@@ -9,7 +8,7 @@ namespace Pomu.Game.Board.Play;
 /// they delivered collected, and a fall again when any were. The board keeps the ones that ended and runs the next
 /// fall with one of them, so a move's falls make no routine, list or callback.
 /// </summary>
-internal sealed class FallWave : IEnumerator<Wait>
+internal sealed class FallWave : KeptRoutine
 {
     private readonly BoardGameController board;
     private readonly RefillAndFall fall;
@@ -32,11 +31,7 @@ internal sealed class FallWave : IEnumerator<Wait>
     /// <summary>The refill blocks this fall brings in, made above the board before it starts.</summary>
     public List<Block> BlocksNew { get; }
 
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         switch (stage)
         {
@@ -65,10 +60,8 @@ internal sealed class FallWave : IEnumerator<Wait>
         }
     }
 
-    public void Reset() => throw new NotSupportedException();
-
     /// <summary>Called once by the sequence that ran it, ended or stopped; a stopped fall gives its busy count back.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         busy.Dispose();
         busy = default;

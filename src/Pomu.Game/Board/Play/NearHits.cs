@@ -1,4 +1,3 @@
-using System.Collections;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Items;
 
@@ -8,17 +7,13 @@ namespace Pomu.Game.Board.Play;
 /// A popped block's hits on its neighbours and the wait until every one answered, then the callback. The blasts keep
 /// the ones that ended for the next pop, so a tapped group makes no routines or counters.
 /// </summary>
-internal sealed class NearHits(Blasts blasts) : IEnumerator<Wait>
+internal sealed class NearHits(Blasts blasts) : KeptRoutine
 {
     private HitCounter counter = new();
     private Block? block;
     private Action? callback;
     private int minRow;
     private int stage;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
 
     public NearHits Begin(Block popped, Action? done, int lowestRow)
     {
@@ -29,7 +24,7 @@ internal sealed class NearHits(Blasts blasts) : IEnumerator<Wait>
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         switch (stage++)
         {
@@ -45,10 +40,7 @@ internal sealed class NearHits(Blasts blasts) : IEnumerator<Wait>
         }
     }
 
-    public void Reset() => throw new NotSupportedException();
-
-    /// <summary>Called once by the sequence that ran it, ended or stopped.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         // Hits still out when it was stopped may answer later; they must not count for the next pop.
         if (counter.Count != 0)

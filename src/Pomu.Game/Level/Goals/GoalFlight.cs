@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Pomu.Engine.Sequences;
 using Pomu.Game.Core;
@@ -9,17 +8,13 @@ namespace Pomu.Game.Level.Goals;
 /// An item's way to its goal slot: the drop away from the board, the flight up, the landing. The goal tracker keeps
 /// the ones that ended and sends the next item with one of them, so a blast's flights make no routine objects.
 /// </summary>
-internal sealed class GoalFlight(MissionController owner) : IEnumerator<Wait>
+internal sealed class GoalFlight(MissionController owner) : KeptRoutine
 {
     private IMissionBlock? block;
     private Vector3 positionMoveDown;
     private Vector3 positionMission;
     private int index;
     private int leg;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
 
     public GoalFlight Begin(IMissionBlock item, Vector3 moveDown, Vector3 mission, int goal)
     {
@@ -31,7 +26,7 @@ internal sealed class GoalFlight(MissionController owner) : IEnumerator<Wait>
         return this;
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         switch (leg++)
         {
@@ -49,10 +44,8 @@ internal sealed class GoalFlight(MissionController owner) : IEnumerator<Wait>
         }
     }
 
-    public void Reset() => throw new NotSupportedException();
-
     /// <summary>Called once by the sequence that ran it, ended or stopped (a retry stops the flights in the air).</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         block = null;
         owner.Spare(this);
