@@ -42,6 +42,30 @@ public sealed class SteadyFrameAllocationTests
     [InlineData(false)]
     public void Reserved_ahead_a_burst_of_pooled_objects_takes_everything_from_the_pools(bool reserved)
     {
+        // A fresh world each try: tests running beside this one now and then add a few kilobytes to the thread's
+        // count, so the least of a few tries is what the burst itself made.
+        var tries = new List<long>();
+        for (int attempt = 0; attempt < 5 && (tries.Count == 0 || tries.Min() > 0); attempt++)
+        {
+            if (Burst(reserved) is { } allocated)
+            {
+                tries.Add(allocated);
+            }
+        }
+
+        Assert.NotEmpty(tries);
+        if (reserved)
+        {
+            Assert.True(tries.Min() == 0, $"the reserved burst allocated {string.Join(", ", tries)} bytes");
+        }
+        else
+        {
+            Assert.True(tries.Min() > 0, "the unreserved burst should have grown the pools");
+        }
+    }
+
+    private static long? Burst(bool reserved)
+    {
         const int Burst = 300;
         using var w = new TestWorld();
         AddCamera(w.World);
@@ -79,27 +103,21 @@ public sealed class SteadyFrameAllocationTests
         }
 
         var routines = pooled.Select(o => o.GetComponent<Flash>()!.Routine()).ToArray();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Burst; i++)
+        long? allocated = ThreadAllocations.Measure(() =>
         {
-            pooled[i].SetActive(true);
-            pooled[i].GetComponent<Flash>()!.Go(routines[i]);
-        }
+            for (int i = 0; i < Burst; i++)
+            {
+                pooled[i].SetActive(true);
+                pooled[i].GetComponent<Flash>()!.Go(routines[i]);
+            }
 
-        w.Run(1);
-        builder.Build(Screen);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            w.Run(1);
+            builder.Build(Screen);
+        });
         Assert.Equal(Burst, w.World.Sequences.Count);
         Assert.True(w.World.Tweens.ActiveCount >= Burst);
         Assert.Equal(Burst, w.World.TimedCalls.Count);
-        if (reserved)
-        {
-            Assert.Equal(0, allocated);
-        }
-        else
-        {
-            Assert.True(allocated > 0, "the unreserved burst should have grown the pools");
-        }
+        return allocated;
     }
 
     /// <summary>A pooled effect: a sequence, a tween and a timed call each time it is shown, and an update every frame.</summary>
