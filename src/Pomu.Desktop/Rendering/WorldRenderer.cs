@@ -22,6 +22,7 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Keeps one reservation of glyph vertices well inside the batch's 16-bit index range.</summary>
     private const int MaxGlyphsPerReserve = 4096;
+    private const string Digits = "0123456789";
 
     private readonly QuadBatch batch;
     private readonly AtlasTexture atlas;
@@ -30,6 +31,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly GeometryBuffer geometry = new();
     private readonly GlyphLayoutCache layouts;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly HashSet<int> warmedDigitSizes = [];
     private XnaVector2[] glyphCorners = new XnaVector2[1024];
     private int[] runStarts = new int[16];
     private GlyphLayoutCache.Layout[] runLayouts = new GlyphLayoutCache.Layout[16];
@@ -354,9 +356,25 @@ public sealed class WorldRenderer : IDisposable
             int pixelSize = PixelSize(item, PixelsPerUnit(ToPixels(item.LocalToScreen)), font);
             for (int r = 0; r < runs.Length; r++)
             {
+                WarmDigits(runs[r].Text, pixelSize);
                 layouts.Get(font, pixelSize, runs[r].Text);
             }
         }
+    }
+
+    /// <summary>
+    /// A counter shown at a size for the first time has all ten digits drawn into the glyph rows, so the numbers it
+    /// counts through later (a move, a goal, the score) need no new glyph in the frames of a move.
+    /// </summary>
+    private void WarmDigits(string text, int pixelSize)
+    {
+        if (warmedDigitSizes.Contains(pixelSize) || text.AsSpan().IndexOfAnyInRange('0', '9') < 0)
+        {
+            return;
+        }
+
+        warmedDigitSizes.Add(pixelSize);
+        layouts.Get(font!, pixelSize, Digits);
     }
 
     private static float PixelsPerUnit(in System.Numerics.Matrix3x2 m) => MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
@@ -420,6 +438,9 @@ public sealed class WorldRenderer : IDisposable
     {
         batch.Flush();
         layouts.Clear();
+
+        // The rows are wiped, digits too.
+        warmedDigitSizes.Clear();
     }
 
     private static XnaVector2 Transform(XnaVector2 p, in System.Numerics.Matrix3x2 m)
