@@ -8,9 +8,19 @@ public sealed class TextMeasurer : ITextMeasurer
     /// <summary>Text is measured at this pixel size and scaled, so every label size shares one set of glyphs.</summary>
     private const int ReferenceSize = 64;
 
-    private readonly GameFont font;
+    // Widths at the reference size of texts measured lately: a label is measured several times each time it is laid
+    // out, and a counter's label again each time it changes, so most texts are measured once and looked up after.
+    private const int KeptWidths = 1024;
 
-    public TextMeasurer(GameFont font) => this.font = font;
+    private readonly GameFont font;
+    private readonly Dictionary<string, float> widths = new(KeptWidths);
+    private readonly Dictionary<string, float>.AlternateLookup<ReadOnlySpan<char>> widthOf;
+
+    public TextMeasurer(GameFont font)
+    {
+        this.font = font;
+        widthOf = widths.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
@@ -19,8 +29,19 @@ public sealed class TextMeasurer : ITextMeasurer
             return 0f;
         }
 
-        var size = font.At(ReferenceSize).MeasureString(text.ToString());
-        return size.X * fontSize / ReferenceSize;
+        if (!widthOf.TryGetValue(text, out float width))
+        {
+            if (widths.Count >= KeptWidths)
+            {
+                widths.Clear();
+            }
+
+            string measured = text.ToString();
+            width = font.At(ReferenceSize).MeasureString(measured).X;
+            widths[measured] = width;
+        }
+
+        return width * fontSize / ReferenceSize;
     }
 
     public float LineHeight(float fontSize) => font.At(ReferenceSize).LineHeight * fontSize / ReferenceSize;
