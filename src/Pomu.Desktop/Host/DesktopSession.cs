@@ -34,6 +34,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
     private SynthSoundBank? sounds;
     private int builtFrame = -1;
     private bool drawnOnce;
+    private bool trimAfterDraw;
 
     private DesktopSession(World world, string dataDir, IDisposable resources, GraphicsDevice device, MonoGameAudioOutput audio, HostOptions options, Stopwatch clock, Task<PaintedAtlas> painting, Task<SynthSoundBank> synthesis)
     {
@@ -52,6 +53,7 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         font = LoadFont(atlas);
         renderer = new WorldRenderer(device, atlas, font, world.Log);
         backBuffer = WindowBackBuffer.OfCurrentContext();
+        world.Scenes.SceneLoaded += _ => trimAfterDraw = IsDone;
     }
 
     public World World { get; }
@@ -156,6 +158,16 @@ public sealed class DesktopSession : IDisposable, IStartupWork
         if (target is null)
         {
             canvas.Draw(renderer, Build(width, height), width, height, Generation, backBuffer);
+
+            // A scene loaded after start-up is given its leftovers back once it is on screen; start-up's own are
+            // given back when the rehearsal is over.
+            if (trimAfterDraw)
+            {
+                trimAfterDraw = false;
+                World.Log.Info($"{World.Scenes.ActiveScene.Name} on screen: giving back what loading it left");
+                _ = Task.Run(LoadingTrim.Run);
+            }
+
             return;
         }
 

@@ -42,7 +42,7 @@ public static class Rehearsal
         {
             Run(options, sounds);
             Rendering.DrawCodeWarmup.Run();
-            StartupTrim.Run();
+            LoadingTrim.Run();
         },
         CancellationToken.None,
         TaskCreationOptions.LongRunning,

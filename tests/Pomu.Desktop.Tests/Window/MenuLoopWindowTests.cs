@@ -27,7 +27,9 @@ public sealed class MenuLoopWindowTests
             "--click", "Close Button@940", "--click", "Close Button@1000", "--frames", "1250", "--out", png, "--data-dir", dir);
 
         Assert.True(code == 0, output);
-        string[] road = ["ShowSelectBoosterPopup(0)", "Start Load Scene Gameplay", "OnSceneLoaded: Gameplay", "ShowOutOfMovePopup", "ShowLevelLosePopup", "Start Load Scene MainMenu"];
+        // Each scene after start-up gives back what loading it left once it is on screen.
+        string[] road = ["MainMenu on screen: giving back what loading it left", "ShowSelectBoosterPopup(0)", "Start Load Scene Gameplay", "OnSceneLoaded: Gameplay",
+            "Gameplay on screen: giving back what loading it left", "ShowOutOfMovePopup", "ShowLevelLosePopup", "Start Load Scene MainMenu"];
         int at = -1;
         foreach (var step in road)
         {
@@ -37,6 +39,8 @@ public sealed class MenuLoopWindowTests
         }
 
         Assert.True(output.LastIndexOf("OnSceneLoaded: MainMenu", StringComparison.Ordinal) > at, output);
+        Assert.True(output.LastIndexOf("MainMenu on screen: giving back what loading it left", StringComparison.Ordinal) > at, output);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(output, "Gameplay on screen: giving back"));
         Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
         Assert.Equal(4, StoredLives(dir));
         using var bitmap = SKBitmap.Decode(png);
