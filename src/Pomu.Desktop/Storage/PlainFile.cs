@@ -76,6 +76,12 @@ public static class PlainFile
                 }
             }
 
+            // The pool may hand out more room than asked for, so a file that grew past the bound can end inside it.
+            if (total > MaxBytes)
+            {
+                throw TooBig(path);
+            }
+
             var span = buffer.AsSpan(0, total);
             if (span.StartsWith("\uFEFF"u8))
             {

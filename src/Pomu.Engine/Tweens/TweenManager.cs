@@ -75,15 +75,9 @@ public sealed class TweenManager
     }
 
     /// <summary>Tweens a number from one value to another, handing each value to <paramref name="setter"/>.</summary>
-    public TweenHandle Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null)
-    {
-        // The start is given, so nothing reads a getter: the shared one spares every value tween a closure.
-        ArgumentNullException.ThrowIfNull(setter);
-        var handle = Create(TweenKind.Float, setter, owner, new Vector4(to, 0, 0, 0), duration);
-        handle.Tween!.Getter = GivenStart;
-        handle.Tween.Setter = setter;
-        return handle.From(from);
-    }
+    public TweenHandle Value(float from, float to, float duration, Action<float> setter, SceneObject? owner = null) =>
+        // The start is given, so nothing reads the getter: a shared one spares every value tween a closure.
+        To(GivenStart, setter, to, duration, owner).From(from);
 
     /// <summary>Kills every tween of a target (a transform, a fadeable, a component or a scene object).</summary>
     public int KillTarget(object target, bool complete = false)
